@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Ritual.Engine.Core;
+
+namespace Ritual.Engine.Hosting;
+
+/// <summary>
+/// Runs a runtime in a Raylib window: real clock, real input, drawing and sound. The frame loop
+/// is the runtime's own, as on the headless host.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly WindowOptions _options;
+    private readonly Stopwatch _clock = new();
+    private bool _open;
+
+    public WindowHost(Runtime runtime, WindowOptions options)
+    {
+        Runtime = runtime;
+        _options = options;
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Frames run since the window opened.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Asks the loop to end after the current frame (the game's exit button).</summary>
+    public void RequestQuit() => _quit = true;
+    private bool _quit;
+
+    /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> when no display can be opened.</summary>
+    public void Open()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new DisplayUnavailableException("No display: neither DISPLAY nor WAYLAND_DISPLAY is set.");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new DisplayUnavailableException("The window could not be opened (is OpenGL 3.3 available?).");
+        _open = true;
+        // Escape belongs to the game (it frees the cursor), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.Fullscreen) ToggleFullscreen();
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (Runtime.Time.TargetFrameRate <= 0) Runtime.Time.TargetFrameRate = refresh > 0 ? refresh : 60;
+        Raylib.SetTargetFPS(Runtime.Time.TargetFrameRate);
+        Runtime.HasGraphics = true;
+        Runtime.Application.Quit += RequestQuit;
+    }
+
+    /// <summary>Runs frames until the window is closed, the game quits or the frame limit is reached.</summary>
+    public void Run()
+    {
+        if (!_open) Open();
+        _clock.Start();
+        int appliedTarget = Runtime.Time.TargetFrameRate;
+        while (!_quit && !Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (Runtime.Time.TargetFrameRate != appliedTarget)
+            {
+                appliedTarget = Runtime.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(appliedTarget > 0 ? appliedTarget : 0);
+            }
+
+            bool last = _options.Frames is int limit && Frames + 1 >= limit;
+            Raylib.BeginDrawing();
+            Runtime.Step(Frames == 0 ? 1f / 60f : Raylib.GetFrameTime(), _clock.Elapsed.TotalSeconds);
+            Frames++;
+            if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+    }
+
+    /// <summary>Writes the current back buffer to <paramref name="path"/> as PNG (the directory is created).</summary>
+    public void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full))
+                Runtime.Log.Error($"Could not write the screenshot to '{full}'.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+        Raylib.ToggleFullscreen();
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        Runtime.HasGraphics = false;
+        Runtime.Dispose();
+        Raylib.CloseWindow();
+        _open = false;
+    }
+}
+
+/// <summary>No display could be opened; the message says why.</summary>
+public sealed class DisplayUnavailableException : Exception
+{
+    public DisplayUnavailableException(string message) : base(message) { }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace Ritual;
+
+/// <summary>The parsed command line; <see cref="Parse"/> reports the first fault in plain words.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: Ritual [options]
+
+          --help               show this help and exit
+          --fullscreen         start in fullscreen (F11 toggles it at any time)
+          --width W            window width in pixels (default 1280)
+          --height H           window height in pixels (default 720)
+          --frames N           quit after N frames
+          --screenshot PATH    save the last frame as a PNG at PATH (with --frames, the frame N)
+        """;
+
+    public bool Help { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Everything given, for services that read their own options.</summary>
+    public IReadOnlyList<string> Arguments { get; private set; } = Array.Empty<string>();
+
+    public static CommandLine Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var result = new CommandLine { Arguments = args };
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    result.Help = true;
+                    break;
+                case "--fullscreen":
+                    result.Fullscreen = true;
+                    break;
+                case "--width":
+                    if (!TakeInt(args, ref i, 64, 16384, out var w, out error)) return result;
+                    result.Width = w;
+                    break;
+                case "--height":
+                    if (!TakeInt(args, ref i, 64, 16384, out var h, out error)) return result;
+                    result.Height = h;
+                    break;
+                case "--frames":
+                    if (!TakeInt(args, ref i, 1, int.MaxValue, out var n, out error)) return result;
+                    result.Frames = n;
+                    break;
+                case "--screenshot":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--screenshot needs a file path";
+                        return result;
+                    }
+                    result.ScreenshotPath = args[++i];
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return result;
+            }
+        }
+        if (result.ScreenshotPath is not null && result.Frames is null) result.Frames = 1;
+        return result;
+    }
+
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, int min, int max, out int value, out string? error)
+    {
+        string name = args[i];
+        value = 0;
+        if (i + 1 >= args.Count)
+        {
+            error = $"{name} needs a number";
+            return false;
+        }
+        string text = args[++i];
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+        {
+            error = $"{name} takes a whole number from {min} to {max}, not '{text}'";
+            return false;
+        }
+        error = null;
+        return true;
+    }
+}

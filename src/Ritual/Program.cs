@@ -1,0 +1,41 @@
+using Ritual;
+using Ritual.Engine.Core;
+using Ritual.Engine.Hosting;
+using Ritual.Game;
+
+var commandLine = CommandLine.Parse(args, out var error);
+if (error is not null)
+{
+    Console.Error.WriteLine($"Ritual: {error}\n");
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (commandLine.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var runtime = new Runtime(new RuntimeOptions { Headless = false, Arguments = commandLine.Arguments });
+GameScenes.Register(runtime.Scenes);
+
+using var host = new WindowHost(runtime, new WindowOptions
+{
+    Width = commandLine.Width,
+    Height = commandLine.Height,
+    Fullscreen = commandLine.Fullscreen,
+    Frames = commandLine.Frames,
+    ScreenshotPath = commandLine.ScreenshotPath,
+});
+try
+{
+    host.Open();
+}
+catch (DisplayUnavailableException e)
+{
+    Console.Error.WriteLine($"Ritual: cannot open the game window. {e.Message}");
+    return 1;
+}
+runtime.Scenes.LoadScene(0);
+host.Run();
+return 0;
