@@ -44,6 +44,18 @@ public abstract class Component
     public Log Log => Runtime.Log;
     public GameRandom Random => Runtime.Random;
     public SceneManager Scenes => Runtime.Scenes;
+    public Ritual.Engine.Services.Settings Settings => Runtime.Settings;
+    public Ritual.Engine.Physics.PhysicsWorld Physics => Runtime.Physics;
+    public Ritual.Engine.Navigation.NavigationWorld Navigation => Runtime.Navigation;
+    public Ritual.Engine.Input.InputSystem Input => Runtime.Input;
+    public Ritual.Engine.UI.UISystem UI => Runtime.UI;
+    public Ritual.Engine.Rendering.RenderSystem Rendering => Runtime.Rendering;
+    public Ritual.Engine.Audio.AudioSystem Audio => Runtime.Audio;
+    public Ritual.Engine.Animation.AnimationSystem Animation => Runtime.Animation;
+    public Ritual.Engine.Services.Localization Localization => Runtime.Localization;
+    public Ritual.Engine.Services.AdvertService Adverts => Runtime.Adverts;
+    public Ritual.Engine.Services.ApplicationServices Application => Runtime.Application;
+    public Screen Screen => Runtime.Screen;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

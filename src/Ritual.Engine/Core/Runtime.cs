@@ -29,6 +29,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Settings = new Settings(Log, Options.PersistSettings ? Options.SettingsDirectory ?? Settings.DefaultDirectory() : null);
+        Resources = new Resources(this, Options.ResourceDirectory);
         Input = new InputSystem(this);
         UI = new UISystem(this);
         Physics = new PhysicsWorld(this);
@@ -48,6 +49,7 @@ public sealed class Runtime : IDisposable
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
     public Settings Settings { get; }
+    public Resources Resources { get; }
     public InputSystem Input { get; }
     public UISystem UI { get; }
     public PhysicsWorld Physics { get; }
@@ -58,6 +60,8 @@ public sealed class Runtime : IDisposable
     public Localization Localization { get; }
     public AdvertService Adverts { get; }
     public ApplicationServices Application { get; }
+    public Screen Screen { get; } = new();
+    public DebugLines Debug { get; } = new();
 
     internal Lifecycle Lifecycle { get; }
 
@@ -96,6 +100,7 @@ public sealed class Runtime : IDisposable
                 Rendering.Render();
                 UI.Draw();
             }
+            Debug.Clear();
             Routines.ResumeEndOfFrame();
             ApplyDestructions();
             Scenes.ApplyPending();

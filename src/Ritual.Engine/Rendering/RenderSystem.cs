@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Ritual.Engine.Core;
+using Color = Raylib_cs.Color;
 
 namespace Ritual.Engine.Rendering;
 

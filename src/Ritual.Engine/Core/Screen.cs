@@ -1,0 +1,10 @@
+namespace Ritual.Engine.Core;
+
+/// <summary>The size of what the game draws into, in pixels. The window host keeps it current;
+/// headless runs use whatever a test sets (1280×720 unless told).</summary>
+public sealed class Screen
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public float Dpi { get; set; } = 96f;
+}
