@@ -1,0 +1,30 @@
+using System.Diagnostics;
+
+namespace Ritual.Bench;
+
+/// <summary>Times a repeated action and counts what it allocates.</summary>
+public static class Measure
+{
+    public readonly record struct Result(double MedianUs, double P99Us, double AllocBytesPerCall);
+
+    public static Result Run(Action action, int warmup, int samples)
+    {
+        for (int i = 0; i < warmup; i++) action();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var times = new double[samples];
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < samples; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            action();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        Array.Sort(times);
+        return new Result(times[samples / 2], times[Math.Min(samples - 1, (int)(samples * 0.99))], (double)allocated / samples);
+    }
+
+    public static void Print(string name, double value) =>
+        Console.WriteLine(FormattableString.Invariant($"{name}: {Math.Round(value, 3)}"));
+}
