@@ -1,0 +1,4 @@
+/// <summary>Marks things the player can carry.</summary>
+public interface IPick
+{
+}
