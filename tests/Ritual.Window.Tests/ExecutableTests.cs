@@ -1,0 +1,39 @@
+namespace Ritual.Window.Tests;
+
+public class ExecutableTests
+{
+    [WindowFact]
+    public void Sixty_frames_then_a_screenshot_at_exactly_the_given_path()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ritual-shot-" + Guid.NewGuid().ToString("N"), "nested");
+        var path = Path.Combine(dir, "frame.png");
+        var (code, output) = GameProcess.Run($"--frames 60 --screenshot \"{path}\"");
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(path), "no screenshot at " + path + "\n" + output);
+        var png = PngImage.Load(path);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 2, $"the screenshot is (nearly) one flat colour: {png.DistinctColours()} colours");
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--frames", "--frames needs a number")]
+    [InlineData("--frames ten", "--frames takes a whole number")]
+    [InlineData("--width 0", "--width takes a whole number from 64")]
+    [InlineData("--screenshot", "--screenshot needs a file path")]
+    public void Bad_options_are_refused_with_a_clear_message(string arguments, string expected)
+    {
+        var (code, output) = GameProcess.Run(arguments, timeoutSeconds: 60);
+        Assert.Equal(2, code);
+        Assert.Contains(expected, output);
+        Assert.Contains("Usage:", output);
+    }
+
+    [Fact]
+    public void Help_prints_the_options_and_exits()
+    {
+        var (code, output) = GameProcess.Run("--help", timeoutSeconds: 60);
+        Assert.Equal(0, code);
+        Assert.Contains("--screenshot PATH", output);
+    }
+}

@@ -1,0 +1,30 @@
+using System.Diagnostics;
+
+namespace Ritual.Window.Tests;
+
+/// <summary>Runs the real executable, built beside these tests, in its own process.</summary>
+public static class GameProcess
+{
+    public static (int ExitCode, string Output) Run(string arguments, int timeoutSeconds = 120)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Ritual.dll");
+        Assert.True(File.Exists(dll), $"the game was not built beside the tests: {dll}");
+        var start = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        // Keep the player's own settings out of test runs.
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "ritual-window-tests-" + Guid.NewGuid().ToString("N"));
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not exit within {timeoutSeconds} s");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
