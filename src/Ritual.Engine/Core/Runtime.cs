@@ -95,10 +95,12 @@ public sealed class Runtime : IDisposable
             Routines.ResumeTimed();
             Animation.Evaluate(Time.Delta);
             Audio.Update();
+            Adverts.Update();
             if (HasGraphics)
             {
                 Rendering.Render();
                 UI.Draw();
+                Adverts.DrawOverlay();
             }
             Debug.Clear();
             Routines.ResumeEndOfFrame();
