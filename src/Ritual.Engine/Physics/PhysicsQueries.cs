@@ -32,6 +32,8 @@ public sealed partial class PhysicsWorld
         All,
         /// <summary>Colliders that block a character or an agent: no triggers, no free dynamic bodies for agents.</summary>
         Solid,
+        /// <summary>What stops an agent: solid colliders except free dynamic bodies (items on the floor).</summary>
+        Agent,
         /// <summary>Static colliders that shape the walkable area.</summary>
         NavigationGeometry,
     }
@@ -124,6 +126,16 @@ public sealed partial class PhysicsWorld
         Transform? ignore, out RaycastHit hit)
     {
         SetQuery(layerMask, false, ignore, QueryKind.Solid);
+        float length = displacement.Length();
+        if (length < 1e-7f) { hit = default; return false; }
+        return Sweep(center, Quaternion.Identity, radius, halfCylinder, displacement, length, out hit);
+    }
+
+    /// <summary>Sweeps an agent's upright capsule: what would stop it walking.</summary>
+    internal bool SweepAgent(Vector3 center, float radius, float halfCylinder, Vector3 displacement, int layerMask,
+        Transform? ignore, out RaycastHit hit)
+    {
+        SetQuery(layerMask, false, ignore, QueryKind.Agent);
         float length = displacement.Length();
         if (length < 1e-7f) { hit = default; return false; }
         return Sweep(center, Quaternion.Identity, radius, halfCylinder, displacement, length, out hit);
@@ -262,6 +274,8 @@ public sealed partial class PhysicsWorld
             case QueryKind.Solid when c.IsTrigger:
                 return false;
             case QueryKind.NavigationGeometry when !IsNavigationGeometry(c):
+                return false;
+            case QueryKind.Agent when c.IsTrigger || c.HostRigidbody is { IsKinematic: false }:
                 return false;
         }
         if (_qIgnore is not null && c.Transform.IsChildOf(_qIgnore)) return false;

@@ -317,6 +317,21 @@ public sealed partial class PhysicsWorld
         c.SyncedVersion = t.Version;
     }
 
+    /// <summary>Frame stage while the developer overlay is on: every collider's outline.</summary>
+    internal void DrawDebug(DebugLines lines)
+    {
+        if (!lines.Enabled) return;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var color = c.IsTrigger ? Color.Yellow
+                : c is CharacterController ? new Color(0f, 1f, 1f)
+                : c.HostRigidbody is null ? Color.Gray
+                : c.HostRigidbody.IsSleeping ? Color.Blue : Color.Green;
+            c.DrawDebug(lines, color);
+        }
+    }
+
     /// <summary>Triggers take part in queries only, never in contacts.</summary>
     private sealed class TriggerFilter : INarrowPhaseFilter
     {
