@@ -160,7 +160,7 @@ public sealed partial class PhysicsWorld
     /// <summary>World box around every static collider that shapes the walkable area.</summary>
     internal bool NavigationGeometryBounds(out Bounds bounds)
     {
-        EnsureSynced();
+        SyncTransforms();
         bool any = false;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -182,7 +182,7 @@ public sealed partial class PhysicsWorld
 
     private void SetQuery(int mask, bool triggers, Transform? ignore, QueryKind kind)
     {
-        EnsureSynced();
+        SyncTransforms();
         _qMask = mask;
         _qTriggers = triggers;
         _qIgnore = ignore;
@@ -224,8 +224,8 @@ public sealed partial class PhysicsWorld
         JVector pointA, pointB, normal;
         float lambda;
         bool found = halfCylinder > 1e-6f
-            ? tree.SweepCastCapsule(radius, halfCylinder, in q, in position, in displacement, _sweepPre, _sweepPost, out proxy, out pointA, out pointB, out normal, out lambda)
-            : tree.SweepCastSphere(radius, in position, in displacement, _sweepPre, _sweepPost, out proxy, out pointA, out pointB, out normal, out lambda);
+            ? tree.SweepCastCapsule(radius, halfCylinder, in q, in position, in displacement, 1f, _sweepPre, _sweepPost, out proxy, out pointA, out pointB, out normal, out lambda)
+            : tree.SweepCastSphere(radius, in position, in displacement, 1f, _sweepPre, _sweepPost, out proxy, out pointA, out pointB, out normal, out lambda);
         if (!found || proxy is not IColliderShape shape) return false;
         // Jitter's sweep normal points from the caster into the obstacle.
         hit = new RaycastHit(shape.Owner, Convert.V(pointB), -Convert.V(normal), lambda * distance);
