@@ -18,7 +18,7 @@ public sealed class NavigationWorld
     private float _agentHeight = 1.8f;
     private float _agentClimb = 0.45f;
     private float _maxSlope = 45f;
-    private float _cellSize = 0.2f;
+    private float _cellSize = 0.25f;
 
     internal NavigationWorld(Runtime runtime)
     {
