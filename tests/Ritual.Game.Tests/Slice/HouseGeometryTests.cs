@@ -65,23 +65,27 @@ public class HouseGeometryTests
             foreach (var box in floor.Boxes)
                 Assert.Equal(Plan.LevelOf(room.Storey), box.Center.Y + box.Size.Y / 2, 3);
         }
-        Assert.Equal(SurfTypes.Concrete, House.Floors.Single(f => f.IsHallway).Surface);
+        Assert.All(House.Floors.Where(f => f.IsHallway), f => Assert.Equal(SurfTypes.Concrete, f.Surface));
         foreach (var surface in new[] { SurfTypes.Carpet, SurfTypes.Concrete, SurfTypes.Wood, SurfTypes.Tiles })
             Assert.Contains(House.Floors, f => f.Surface == surface);
     }
 
-    [Fact]
-    public void The_stair_climbs_in_small_steps_from_one_floor_to_the_next()
+    // Each stair, and where one steps off its top: straight on, or aside onto the landing.
+    [Theory]
+    [InlineData("BasementStair", 0f, 0.3f)]
+    [InlineData("MainStair", -1.0f, -0.3f)]
+    public void A_stair_climbs_in_small_steps_from_one_floor_to_the_next(string name, float exitAside, float exitBeyond)
     {
-        var stair = Assert.Single(Plan.Stairs);
+        var stair = Plan.Stairs.Single(s => s.Name == name);
         Assert.True(stair.Rise <= 0.3f, "each step must be within the character's step offset");
-        Assert.Equal(Plan.LevelOf(1), stair.Height, 3);
-        var forward = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0, stair.Yaw, 0));
-        var foot = stair.Foot - forward * 0.3f;
-        var top = stair.Foot + forward * (stair.Length + 0.1f) + new Vector3(0, stair.Height, 0);
-        Assert.NotNull(Plan.RoomAt(0, foot.X, foot.Z));
-        // Off the top step the landing's slab carries on at the same height, beside the well.
-        Assert.True(SupportTop(new Vector3(top.X - 0.3f, top.Y + 0.5f, top.Z + 0.9f)) is float y && MathF.Abs(y - top.Y) < 0.01f);
+        int storey = Array.IndexOf(Plan.Levels, stair.Foot.Y);
+        Assert.True(storey >= 0, "the foot stands on a storey's floor");
+        Assert.Equal(Plan.LevelOf(storey + 1), stair.Foot.Y + stair.Height, 3);
+        var q = Rotations.FromEuler(0, stair.Yaw, 0);
+        var foot = stair.Foot + Vector3.Transform(new Vector3(0, 0, -0.3f), q);
+        Assert.NotNull(Plan.RoomAt(storey, foot.X, foot.Z));
+        var exit = stair.Foot + Vector3.Transform(new Vector3(exitAside, 0, stair.Length + exitBeyond), q) + new Vector3(0, stair.Height + 0.5f, 0);
+        Assert.Equal(stair.Foot.Y + stair.Height, SupportTop(exit) ?? float.NaN, 2);
     }
 
     [Fact]
@@ -96,11 +100,11 @@ public class HouseGeometryTests
     }
 
     [Fact]
-    public void The_player_starts_on_the_hallway_floor_with_room_to_stand()
+    public void The_player_wakes_on_the_basement_floor_with_room_to_stand()
     {
         var start = Plan.Marker("PlayerStart").Position;
-        Assert.Equal(SurfTypes.Concrete, Plan.RoomAt(0, start.X, start.Z)!.Floor);
-        Assert.Equal(0f, SupportTop(start) ?? float.NaN, 3);
+        Assert.Equal("Basement", Plan.RoomAt(0, start.X, start.Z)!.Name);
+        Assert.Equal(Plan.LevelOf(0), SupportTop(start) ?? float.NaN, 3);
         foreach (var (center, size) in AllSolids())
         {
             var near = Vector3.Clamp(start, center - size / 2, center + size / 2);
