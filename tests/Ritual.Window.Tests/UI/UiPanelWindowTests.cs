@@ -1,15 +1,14 @@
 using System.Numerics;
 using Ritual.Engine.Core;
 using Ritual.Engine.Hosting;
+using Ritual.Engine.Rendering;
 using Ritual.Engine.UI;
 
 namespace Ritual.Window.Tests.UI;
 
-/// <summary>Raylib allows one window per process: in-process window tests share this collection.</summary>
-[CollectionDefinition("In-process window", DisableParallelization = true)]
-public sealed class InProcessWindowCollection { }
-
-[Collection("In-process window")]
+/// <summary>The interface over the lit test room. One window per process: like every in-process
+/// window test this runs in the shared "Window" collection.</summary>
+[Collection("Window")]
 public class UiPanelWindowTests
 {
     // Lines of the localization table, whose characters the committed font subsets hold.
@@ -17,13 +16,14 @@ public class UiPanelWindowTests
     private const string Japanese = "鍵がかかってる。鍵を探さないと。";
 
     [WindowFact]
-    public void A_panel_draws_russian_and_japanese_lines_a_button_and_a_slider()
+    public void A_panel_over_the_test_room_draws_russian_and_japanese_lines_a_button_a_slider_and_a_texture()
     {
         var path = Path.Combine(Path.GetTempPath(), "ritual-ui-" + Guid.NewGuid().ToString("N"), "panel.png");
         var runtime = new Runtime(new RuntimeOptions { Headless = false, PersistSettings = false, RethrowExceptions = true });
         Label? russian = null, japanese = null;
         runtime.Scenes.Register("ui", scene =>
         {
+            TestRoom.Build(scene);
             var canvas = Canvas.Create(runtime, "HUD");
             var panel = RectTransform.Create(canvas, "panel", sizeDelta: new Vector2(760, 300));
             var image = panel.SceneObject.AddComponent<Image>();
@@ -44,6 +44,14 @@ public class UiPanelWindowTests
 
             var sliderRect = RectTransform.Create(panel, "sensitivity", anchoredPosition: new Vector2(150, -90), sizeDelta: new Vector2(300, 32));
             sliderRect.SceneObject.AddComponent<Slider>().Value = 0.8f;
+
+            // A renderer texture (row 0 at the bottom): red below, white above, must not come out upside down.
+            var gradient = new Texture2D(8, 8) { FilterMode = FilterMode.Point };
+            for (int y = 0; y < 8; y++)
+                for (int x = 0; x < 8; x++) gradient.SetPixel(x, y, y < 4 ? new Color(0.9f, 0.1f, 0.1f) : Color.White);
+            var swatch = RectTransform.Create(canvas, "swatch", anchorMin: Vector2.Zero, anchoredPosition: new Vector2(20, 20),
+                sizeDelta: new Vector2(80, 80), pivot: Vector2.Zero);
+            swatch.SceneObject.AddComponent<Image>().Texture = gradient;
         });
         using (var host = new WindowHost(runtime, new WindowOptions { Width = 1280, Height = 720, Frames = 5, ScreenshotPath = path }))
         {
@@ -58,6 +66,10 @@ public class UiPanelWindowTests
         // Each line's box (screen rows grow downwards in the file) must hold light text pixels on the dark panel.
         Assert.True(TextPixels(png, russian!) > 400, $"the Russian line drew {TextPixels(png, russian!)} text pixels");
         Assert.True(TextPixels(png, japanese!) > 400, $"the Japanese line drew {TextPixels(png, japanese!)} text pixels");
+        var (r, g, _) = png.Pixel(60, 720 - 30);
+        Assert.True(r > 180 && g < 80, $"the swatch's bottom should be red, it is ({r}, {g})");
+        var top = png.Pixel(60, 720 - 90);
+        Assert.True(top.G > 200, $"the swatch's top should be white, it is {top}");
         File.Copy(path, Path.Combine(Path.GetTempPath(), "ritual-ui-panel-latest.png"), overwrite: true);
     }
 
