@@ -223,6 +223,7 @@ public sealed class Runtime : IDisposable
     {
         Settings.Flush();
         Audio.Dispose();
+        UI.Dispose();
         Rendering.Dispose();
     }
 }
