@@ -27,12 +27,4 @@ internal static class AdvertOverlay
         Raylib.DrawLineEx(new Vector2(x + pad, y + pad), new Vector2(x + w - pad, y + h - pad), 3f, ink);
         Raylib.DrawLineEx(new Vector2(x + w - pad, y + pad), new Vector2(x + pad, y + h - pad), 3f, ink);
     }
-
-    /// <summary>Where the left button or a touch went down this frame, bottom-left origin; none otherwise.</summary>
-    public static Vector2? ClickedAt(int height)
-    {
-        if (!Raylib.IsMouseButtonPressed(MouseButton.Left)) return null;
-        var p = Raylib.GetMousePosition();
-        return new Vector2(p.X, height - p.Y);
-    }
 }

@@ -123,7 +123,8 @@ public sealed class AdvertService
         }
         if (Showing is not null)
         {
-            if (_runtime.HasGraphics && AdvertOverlay.ClickedAt(_runtime.Screen.Height) is { } click) Click(click);
+            var input = _runtime.Input;
+            if (input.GetMouseButtonDown(0)) Click(input.MousePosition);
             if (Showing is not null && Now >= _shownAt + AutoCloseSeconds) EndShowing(Showing, notify: true);
         }
         if (_closed.Count == 0) return;

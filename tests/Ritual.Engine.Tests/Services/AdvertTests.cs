@@ -106,6 +106,24 @@ public class AdvertTests
     }
 
     [Fact]
+    public void The_players_click_on_the_close_button_closes_the_advert()
+    {
+        using var host = Host("--ads=instant");
+        var ad = Request(host);
+        int closes = 0;
+        ad.OnAdClosed += (_, _) => closes++;
+        ad.Show();
+        host.Step();
+        var (x, y, w, h) = host.Runtime.Adverts.CloseButtonRect;
+        host.Runtime.Input.Scripted.PointerDown(-1, new Vector2(x + w / 2, y + h / 2));
+        host.Step();
+        host.Runtime.Input.Scripted.PointerUp(-1);
+        host.Step();
+        Assert.False(host.Runtime.Adverts.IsShowing);
+        Assert.Equal(1, closes);
+    }
+
+    [Fact]
     public void A_fresh_request_after_a_close_fills_again_and_only_one_advert_shows_at_a_time()
     {
         using var host = Host("--ads=instant");
