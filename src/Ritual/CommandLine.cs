@@ -14,6 +14,10 @@ public sealed class CommandLine
           --height H           window height in pixels (default 720)
           --frames N           quit after N frames
           --screenshot PATH    save the last frame as a PNG at PATH (with --frames, the frame N)
+          --touch              use the on-screen touch controls
+          --offline            behave as if there were no network
+          --ads=MODE           adverts fill: normal, slow, instant or none
+          --locale=NAME        report NAME (e.g. ru, pt-BR, zh-TW) as the system language
         """;
 
     public bool Help { get; private set; }
@@ -60,6 +64,18 @@ public sealed class CommandLine
                         return result;
                     }
                     result.ScreenshotPath = args[++i];
+                    break;
+                // Read by the engine's services from the arguments; only checked here.
+                case "--touch" or "--offline":
+                    break;
+                case var ads when ads.StartsWith("--ads=", StringComparison.Ordinal):
+                    if (ads[6..] is not ("normal" or "slow" or "instant" or "none"))
+                    {
+                        error = $"--ads takes normal, slow, instant or none, not '{ads[6..]}'";
+                        return result;
+                    }
+                    break;
+                case var locale when locale.StartsWith("--locale=", StringComparison.Ordinal) && locale.Length > 9:
                     break;
                 default:
                     error = $"unknown option '{arg}'";
