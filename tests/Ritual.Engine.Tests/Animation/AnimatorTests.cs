@@ -240,7 +240,9 @@ public class AnimatorTests
         host.Runtime.Log.Line += (_, line) => warnings.Add(line);
         animator.Play("Nowhere");
         Assert.Contains(warnings, w => w.Contains("Nowhere"));
-        Assert.Equal("S", animator.CurrentStateName ?? "S");
+        Assert.Null(animator.CurrentStateName);
+        host.Step();
+        Assert.Equal("S", animator.CurrentStateName);
     }
 
     [Fact]
