@@ -157,10 +157,30 @@ public sealed partial class PhysicsWorld
         return FirstPenetration(center, radius, halfCylinder, out _, out _, out _);
     }
 
+    /// <summary>Whether a point lies inside static walkable-area geometry (a floor buried under a stair).</summary>
+    internal bool InsideNavigationGeometry(Vector3 point)
+    {
+        SetQuery(LayerMask.Everything, false, null, QueryKind.NavigationGeometry);
+        var p = Convert.J(point);
+        var box = new JBoundingBox(p - new JVector(1e-3f), p + new JVector(1e-3f));
+        _overlapScratch.Clear();
+        _world.DynamicTree.Query(_overlapScratch, in box);
+        bool inside = false;
+        for (int i = 0; i < _overlapScratch.Count && !inside; i++)
+        {
+            var proxy = _overlapScratch[i];
+            if (!AcceptProxy(proxy) || proxy is not RigidBodyShape shape || shape.RigidBody is not { } body) continue;
+            var local = JVector.ConjugatedTransform(p - body.Position, body.Orientation);
+            inside = NarrowPhase.PointTest(in shape, in local);
+        }
+        _overlapScratch.Clear();
+        return inside;
+    }
+
     /// <summary>World box around every static collider that shapes the walkable area.</summary>
     internal bool NavigationGeometryBounds(out Bounds bounds)
     {
-        SyncTransforms();
+        SyncIfMoved();
         bool any = false;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -182,7 +202,7 @@ public sealed partial class PhysicsWorld
 
     private void SetQuery(int mask, bool triggers, Transform? ignore, QueryKind kind)
     {
-        SyncTransforms();
+        SyncIfMoved();
         _qMask = mask;
         _qTriggers = triggers;
         _qIgnore = ignore;
