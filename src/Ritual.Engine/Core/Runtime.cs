@@ -95,6 +95,11 @@ public sealed class Runtime : IDisposable
             Routines.ResumeTimed();
             Animation.Evaluate(Time.Delta);
             Audio.Update();
+            if (Debug.Enabled)
+            {
+                Physics.DrawDebug(Debug);
+                Navigation.DrawDebug(Debug);
+            }
             if (HasGraphics)
             {
                 Rendering.Render();
@@ -215,6 +220,7 @@ public sealed class Runtime : IDisposable
     {
         Settings.Flush();
         Audio.Dispose();
+        UI.Dispose();
         Rendering.Dispose();
     }
 }

@@ -32,6 +32,8 @@ public sealed partial class PhysicsWorld
         All,
         /// <summary>Colliders that block a character or an agent: no triggers, no free dynamic bodies for agents.</summary>
         Solid,
+        /// <summary>What stops an agent: solid colliders except free dynamic bodies (items on the floor).</summary>
+        Agent,
         /// <summary>Static colliders that shape the walkable area.</summary>
         NavigationGeometry,
     }
@@ -129,6 +131,16 @@ public sealed partial class PhysicsWorld
         return Sweep(center, Quaternion.Identity, radius, halfCylinder, displacement, length, out hit);
     }
 
+    /// <summary>Sweeps an agent's upright capsule: what would stop it walking.</summary>
+    internal bool SweepAgent(Vector3 center, float radius, float halfCylinder, Vector3 displacement, int layerMask,
+        Transform? ignore, out RaycastHit hit)
+    {
+        SetQuery(layerMask, false, ignore, QueryKind.Agent);
+        float length = displacement.Length();
+        if (length < 1e-7f) { hit = default; return false; }
+        return Sweep(center, Quaternion.Identity, radius, halfCylinder, displacement, length, out hit);
+    }
+
     /// <summary>The deepest overlap of an upright capsule with solid colliders: the direction to
     /// push it out along and how far.</summary>
     internal bool SolidPenetration(Vector3 center, float radius, float halfCylinder, int layerMask, Transform? ignore,
@@ -148,7 +160,7 @@ public sealed partial class PhysicsWorld
     /// <summary>World box around every static collider that shapes the walkable area.</summary>
     internal bool NavigationGeometryBounds(out Bounds bounds)
     {
-        EnsureSynced();
+        SyncTransforms();
         bool any = false;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -170,7 +182,7 @@ public sealed partial class PhysicsWorld
 
     private void SetQuery(int mask, bool triggers, Transform? ignore, QueryKind kind)
     {
-        EnsureSynced();
+        SyncTransforms();
         _qMask = mask;
         _qTriggers = triggers;
         _qIgnore = ignore;
@@ -212,9 +224,11 @@ public sealed partial class PhysicsWorld
         JVector pointA, pointB, normal;
         float lambda;
         bool found = halfCylinder > 1e-6f
-            ? tree.SweepCastCapsule(radius, halfCylinder, in q, in position, in displacement, _sweepPre, _sweepPost, out proxy, out pointA, out pointB, out normal, out lambda)
-            : tree.SweepCastSphere(radius, in position, in displacement, _sweepPre, _sweepPost, out proxy, out pointA, out pointB, out normal, out lambda);
+            ? tree.SweepCastCapsule(radius, halfCylinder, in q, in position, in displacement, 1f, _sweepPre, _sweepPost, out proxy, out pointA, out pointB, out normal, out lambda)
+            : tree.SweepCastSphere(radius, in position, in displacement, 1f, _sweepPre, _sweepPost, out proxy, out pointA, out pointB, out normal, out lambda);
         if (!found || proxy is not IColliderShape shape) return false;
+        // Jitter reports obstacles past the end of the displacement too; those are not in the way.
+        if (lambda > 1f) return false;
         // Jitter's sweep normal points from the caster into the obstacle.
         hit = new RaycastHit(shape.Owner, Convert.V(pointB), -Convert.V(normal), lambda * distance);
         return true;
@@ -262,6 +276,8 @@ public sealed partial class PhysicsWorld
             case QueryKind.Solid when c.IsTrigger:
                 return false;
             case QueryKind.NavigationGeometry when !IsNavigationGeometry(c):
+                return false;
+            case QueryKind.Agent when c.IsTrigger || c.HostRigidbody is { IsKinematic: false }:
                 return false;
         }
         if (_qIgnore is not null && c.Transform.IsChildOf(_qIgnore)) return false;

@@ -23,7 +23,6 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
-    private long _syncedFrame = -1;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -80,11 +79,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Brings every collider and body to its transform's current pose. The fixed step does
-    /// this itself and queries do it once per frame; call it after moving objects outside a frame.</summary>
+    /// <summary>Brings every collider and body to its transform's current pose. The fixed step and
+    /// every query do this first, so a moved object is where a ray looks for it at once.</summary>
     public void SyncTransforms()
     {
-        _syncedFrame = _runtime.Time.FrameCount;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -112,11 +110,6 @@ public sealed partial class PhysicsWorld
             for (int k = 0; k < rb.Colliders.Count; k++)
                 if (rb.Colliders[k].SyncedScale != t.LossyScale) { Rebuild(rb.Colliders[k]); k = -1; }
         }
-    }
-
-    private void EnsureSynced()
-    {
-        if (_syncedFrame != _runtime.Time.FrameCount) SyncTransforms();
     }
 
     private static void ApplyPending(Rigidbody rb)
@@ -315,6 +308,21 @@ public sealed partial class PhysicsWorld
         body.Position = Convert.J(t.Position);
         body.Orientation = Convert.J(c.UprightOnly ? Quaternion.Identity : t.Rotation);
         c.SyncedVersion = t.Version;
+    }
+
+    /// <summary>Frame stage while the developer overlay is on: every collider's outline.</summary>
+    internal void DrawDebug(DebugLines lines)
+    {
+        if (!lines.Enabled) return;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var color = c.IsTrigger ? Color.Yellow
+                : c is CharacterController ? new Color(0f, 1f, 1f)
+                : c.HostRigidbody is null ? Color.Gray
+                : c.HostRigidbody.IsSleeping ? Color.Blue : Color.Green;
+            c.DrawDebug(lines, color);
+        }
     }
 
     /// <summary>Triggers take part in queries only, never in contacts.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Ritual.Engine.Physics;
 
 /// <summary>
 /// Anything the player can carry. It lies with its glint and particles until taken; the carrying
@@ -26,14 +27,17 @@ public class Item : Component, IPick
     /// <summary>The glint object: shown while the item lies, hidden while carried.</summary>
     public SceneObject blick = null!;
     private Transform _transform = null!;
+    protected Rigidbody _rigidbody = null!;
     private bool _isPickedAnimating;
 
     public Transform getTransform => _transform;
+    public Rigidbody getRigidbody => _rigidbody;
     public Vector3 getPickedRotation => _pickedRotation;
     public Vector3 getPickedPosition => _pickedPosition;
 
     protected override void Awake()
     {
+        _rigidbody = GetComponent<Rigidbody>()!;
         _transform = Transform;
     }
 

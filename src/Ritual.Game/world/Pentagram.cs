@@ -21,6 +21,7 @@ public class Pentagram : Component
     public void PutInto(Item item)
     {
         item.isInPenta = true;
+        item.getRigidbody.IsKinematic = true;
         item.getTransform.EulerAngles = Vector3.Zero;
         StartRoutine(item.items == GameItems.Toy ? PutToyRoutine(item) : PutCandleRoutine(item));
         _score++;

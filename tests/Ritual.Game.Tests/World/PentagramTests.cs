@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ritual.Engine.Core;
+using Ritual.Engine.Physics;
 
 namespace Ritual.Game.Tests.World;
 
@@ -38,12 +39,16 @@ public class PentagramTests
                 var candle = scene.CreateObject("Candle" + i);
                 candle.Transform.Position = new Vector3(i, 1, 0);
                 candle.Transform.EulerAngles = new Vector3(30, 40, 50);
+                candle.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.2f, 0.1f);
+                candle.AddComponent<Rigidbody>();
                 var item = candle.AddComponent<Item>();
                 item.items = GameItems.Light;
                 s.Candles.Add(item);
             }
             var toy = scene.CreateObject("Toy");
             toy.Transform.Position = new Vector3(3, 1, 3);
+            toy.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+            toy.AddComponent<Rigidbody>();
             s.Toy = toy.AddComponent<Item>();
             s.Toy.items = GameItems.Toy;
         });
@@ -65,6 +70,7 @@ public class PentagramTests
         foreach (var candle in s.Candles)
         {
             Assert.True(candle.isInPenta);
+            Assert.True(candle.getRigidbody.IsKinematic);
             Assert.Equal(Vector3.Zero, candle.getTransform.EulerAngles, new ToleranceComparer(1e-3f));
             int place = s.Places.FindIndex(p => p == candle.getTransform.Position);
             Assert.True(place >= 0, $"{candle.Name} ended at {candle.getTransform.Position}, not on a place");
