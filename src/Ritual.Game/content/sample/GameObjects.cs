@@ -11,6 +11,10 @@ internal static class GameObjects
 
         var gm = refs.GameManager;
         gm.bot = refs.Bot;
+        refs.SettingsButton.OnClick.AddListener(gm.UseSettingsButton);
+        refs.ResumeButton.OnClick.AddListener(gm.UseSettingsButton);
+        refs.ReturnButton.OnClick.AddListener(gm.ReturnToMenu);
+        refs.ExitButton.OnClick.AddListener(refs.Runtime.Application.RequestQuit);
     }
 
     /// <summary>The manager goes in first, so every other part can hand it its references.</summary>

@@ -27,7 +27,11 @@ public static class SampleScene
         HouseObjects.Build(refs, geometry);
         MarkerObjects.Build(refs);
         PlayerObjects.Build(refs);
+        SceneSounds.Build(refs);
+        CameraObjects.Build(refs);
         ItemObjects.Build(refs);
+        MenuUi.Build(refs);
+        HudUi.Build(refs);
         GameObjects.Build(refs);
     }
 }
