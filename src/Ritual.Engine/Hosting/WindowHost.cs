@@ -61,6 +61,9 @@ public sealed class WindowHost : IDisposable
         while (!_quit && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) Runtime.Debug.Enabled = !Runtime.Debug.Enabled;
+            Runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+            Runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
             if (Runtime.Time.TargetFrameRate != appliedTarget)
             {
                 appliedTarget = Runtime.Time.TargetFrameRate;
@@ -84,6 +87,8 @@ public sealed class WindowHost : IDisposable
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // Whatever raylib still holds in its batch (the UI) belongs in the picture.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

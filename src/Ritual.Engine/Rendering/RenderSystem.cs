@@ -1,37 +1,379 @@
 using System.Numerics;
 using Raylib_cs;
 using Ritual.Engine.Core;
-using Color = Raylib_cs.Color;
+using Color = Ritual.Engine.Core.Color;
 
 namespace Ritual.Engine.Rendering;
 
-// Placeholder until cameras, meshes and materials exist: draws every object as a lit cube from
-// a fixed viewpoint so the window shows the scene moving.
+/// <summary>
+/// Draws every enabled camera each frame, lowest depth first: opaque renderers front to back,
+/// then transparent ones and particles back to front, then the camera's post-render hooks.
+/// Lighting is per pixel for the <see cref="MaxLights"/> lights that matter most to the camera.
+/// </summary>
 public sealed class RenderSystem
 {
-    private readonly Runtime _runtime;
-    internal RenderSystem(Runtime runtime) => _runtime = runtime;
+    /// <summary>Lights sent to the shaders per camera; the nearest (by reach) win.</summary>
+    public const int MaxLights = 16;
 
-    internal void Render()
+    private readonly Runtime _runtime;
+    private readonly ShaderLibrary _shaders;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Camera> _sortedCameras = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly GpuState _state = new();
+    private readonly FrameLights _frameLights = new();
+    private readonly PostRenderContext _post;
+
+    private MeshRenderer[] _drawItems = new MeshRenderer[256];
+    private float[] _drawKeys = new float[256];
+    private MeshRenderer[] _transparentItems = new MeshRenderer[64];
+    private float[] _transparentKeys = new float[64];
+    private RenderTexture? _intermediate;
+    private Texture2D? _white;
+    private long _frame;
+    private int _cameraIndex;
+    private bool _deviceUsed;
+
+    internal RenderSystem(Runtime runtime)
     {
-        Raylib.ClearBackground(new Color(8, 8, 12, 255));
-        var camera = new Camera3D(new Vector3(0, 2.5f, -6f), new Vector3(0, 1, 0), Vector3.UnitY, 60f, CameraProjection.Perspective);
-        Raylib.BeginMode3D(camera);
-        Raylib.DrawPlane(Vector3.Zero, new Vector2(10, 10), new Color(60, 48, 40, 255));
-        Raylib.DrawCube(new Vector3(0, 2, 5), 10, 4, 0.2f, new Color(70, 70, 80, 255));
-        foreach (var scene in _runtime.Scenes.Loaded)
-            foreach (var root in scene.RootObjects)
-            {
-                if (!root.ActiveInHierarchy) continue;
-                var t = root.Transform;
-                // Mirror X: the engine's +Z forward is the view's -Z.
-                var p = new Vector3(-t.Position.X, t.Position.Y, t.Position.Z);
-                float shade = 0.5f + 0.5f * MathF.Abs(Vector3.Dot(t.Forward, Vector3.Normalize(new Vector3(1, 1, -1))));
-                var c = new Color((byte)(200 * shade), (byte)(140 * shade), (byte)(60 * shade), (byte)255);
-                Raylib.DrawCube(p, t.LossyScale.X, t.LossyScale.Y, t.LossyScale.Z, c);
-            }
-        Raylib.EndMode3D();
+        _runtime = runtime;
+        var baseDir = AppContext.BaseDirectory;
+        _shaders = new ShaderLibrary(runtime.Log,
+            Path.Combine(baseDir, "engine", "shaders"),
+            Path.Combine(runtime.Resources.Root, "shaders"));
+        _post = new PostRenderContext(this);
     }
 
-    internal void Dispose() { }
+    /// <summary>Light that reaches everywhere, so darkness stays legible.</summary>
+    public Color Ambient { get; set; } = new(0.035f, 0.035f, 0.05f);
+
+    public Color FogColor { get; set; } = new(0.01f, 0.01f, 0.015f);
+
+    /// <summary>Exponential fog: the share of light kept over d metres is e^(−density·d).</summary>
+    public float FogDensity { get; set; } = 0.08f;
+
+    /// <summary>Every enabled camera, in no particular order.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Draw calls issued by the last frame (renderers, particles and passes).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Looks a shader up by name; logs and returns none when there is no such file.</summary>
+    public Shader? FindShader(string name) => _shaders.Find(name);
+
+    /// <summary>Registers a shader from source in memory under a name (tests and tools).</summary>
+    public Shader AddShader(string name, string source) => _shaders.Add(name, source);
+
+    internal Runtime Runtime => _runtime;
+    internal void CountDraw() => DrawCalls++;
+    internal GpuState State => _state;
+    internal long Frame => _frame;
+
+    internal void Register(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
+    internal void Unregister(Camera c) => _cameras.Remove(c);
+    internal void Register(MeshRenderer r) => Add(_renderers, r, ref r.RegistryIndex);
+    internal void Unregister(MeshRenderer r) => Remove(_renderers, ref r.RegistryIndex, static (x, i) => x.RegistryIndex = i);
+    internal void Register(Light l) => Add(_lights, l, ref l.RegistryIndex);
+    internal void Unregister(Light l) => Remove(_lights, ref l.RegistryIndex, static (x, i) => x.RegistryIndex = i);
+    internal void Register(ParticleSystem p) => Add(_particles, p, ref p.RegistryIndex);
+    internal void Unregister(ParticleSystem p) => Remove(_particles, ref p.RegistryIndex, static (x, i) => x.RegistryIndex = i);
+
+    internal int RendererCount => _renderers.Count;
+    internal int LightCount => _lights.Count;
+
+    private static void Add<T>(List<T> list, T item, ref int index)
+    {
+        if (index >= 0) return;
+        index = list.Count;
+        list.Add(item);
+    }
+
+    // Swap-remove keeps unregistering O(1); the moved item learns its new place.
+    private static void Remove<T>(List<T> list, ref int index, Action<T, int> setIndex)
+    {
+        if (index < 0 || index >= list.Count) { index = -1; return; }
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+        index = -1;
+    }
+
+    internal Texture2D WhiteTexture
+    {
+        get
+        {
+            if (_white is null)
+            {
+                _white = new Texture2D(2, 2) { Name = "white", FilterMode = FilterMode.Point };
+                for (int i = 0; i < 4; i++) _white.SetPixel(i & 1, i >> 1, Color.White);
+            }
+            return _white;
+        }
+    }
+
+    private Texture2D? _softSprite, _starSprite;
+
+    internal Texture2D ParticleTexture(ParticleSprite sprite) => sprite == ParticleSprite.Star
+        ? _starSprite ??= ProceduralTextures.StarParticle()
+        : _softSprite ??= ProceduralTextures.SoftParticle();
+
+    /// <summary>Called by the frame loop inside the window's drawing, before the UI.</summary>
+    internal void Render()
+    {
+        _frame++;
+        _deviceUsed = true;
+        DrawCalls = 0;
+        int screenW = Math.Max(1, Raylib.GetRenderWidth());
+        int screenH = Math.Max(1, Raylib.GetRenderHeight());
+        _runtime.Screen.Width = screenW;
+        _runtime.Screen.Height = screenH;
+        Rlgl.DrawRenderBatchActive();
+        _state.Reset();
+
+        SortCameras();
+        Camera? lastScreenCamera = null;
+        if (_sortedCameras.Count == 0)
+        {
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        for (_cameraIndex = 0; _cameraIndex < _sortedCameras.Count; _cameraIndex++)
+        {
+            var camera = _sortedCameras[_cameraIndex];
+            if (!camera.IsActiveAndEnabled) continue;
+            var hooks = camera.PostRenderListeners;
+            RenderTexture? into = camera.TargetTexture;
+            if (hooks is not null) into = Intermediate(camera.PixelWidth, camera.PixelHeight);
+            BindTarget(into, screenW, screenH);
+            ClearFor(camera);
+            DrawScene(camera);
+            if (hooks is not null)
+            {
+                _post.Begin(camera, into!, camera.TargetTexture, screenW, screenH);
+                try { hooks(_post); }
+                catch (Exception e) when (!_runtime.Options.RethrowExceptions)
+                {
+                    _runtime.Log.Error($"A post-render hook of camera '{camera.Name}' failed: {e}");
+                }
+                _post.End();
+            }
+            if (camera.TargetTexture is null) lastScreenCamera = camera;
+        }
+        if (_runtime.Debug.Enabled && lastScreenCamera is not null) DrawDebugLines(lastScreenCamera, screenW, screenH);
+        _state.RestoreForRaylib(screenW, screenH);
+    }
+
+    private void SortCameras()
+    {
+        _sortedCameras.Clear();
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            int at = _sortedCameras.Count;
+            while (at > 0 && _sortedCameras[at - 1].Depth > c.Depth) at--;
+            _sortedCameras.Insert(at, c);
+        }
+    }
+
+    private RenderTexture Intermediate(int w, int h)
+    {
+        if (_intermediate is null || _intermediate.Width != w || _intermediate.Height != h)
+        {
+            _intermediate?.ReleaseDevice();
+            _intermediate = new RenderTexture(w, h) { Name = "camera image" };
+        }
+        return _intermediate;
+    }
+
+    internal void BindTarget(RenderTexture? target, int screenW, int screenH)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (target is null)
+        {
+            Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(0, 0, screenW, screenH);
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(target.FramebufferId);
+            Rlgl.Viewport(0, 0, target.Width, target.Height);
+        }
+    }
+
+    /// <summary>Clears the bound target's colour, depth or both.</summary>
+    internal void Clear(Color color, bool colour, bool depth)
+    {
+        if (!colour && !depth) return;
+        _state.Apply(BlendMode.Opaque, CullMode.Back, depth);
+        Rlgl.ClearColor(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
+        // One clear call does both buffers; masking keeps the one not asked for.
+        if (!colour) Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        if (!colour) Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void ClearFor(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor: Clear(camera.ClearColor, true, true); break;
+            case CameraClearFlags.DepthOnly: Clear(camera.ClearColor, false, true); break;
+        }
+    }
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    private void DrawScene(Camera camera)
+    {
+        var viewProj = camera.ViewProjectionMatrix;
+        var eye = camera.Transform.Position;
+        _frameLights.Gather(_lights, eye, camera.FarClipPlane);
+        var frustum = new Frustum(viewProj);
+
+        int opaque = 0, transparent = 0;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            var mesh = r.Mesh;
+            var mat = r.SharedMaterial;
+            if (mesh is null || mat is null || mesh.VertexCount == 0 || !r.IsActiveAndEnabled) continue;
+            if ((camera.CullingMask & (1 << r.SceneObject.Layer)) == 0) continue;
+            var t = r.Transform;
+            var world = t.LocalToWorld;
+            var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+            var s = t.LossyScale;
+            float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            if (!frustum.Sphere(center, radius)) continue;
+            float d = Vector3.DistanceSquared(center, eye);
+            if (mat.RenderQueue < 2500 && mat.Blend == BlendMode.Opaque)
+            {
+                Grow(ref _drawItems, ref _drawKeys, opaque);
+                _drawItems[opaque] = r;
+                _drawKeys[opaque++] = mat.RenderQueue * 1e7f + MathF.Min(d, 9.9e6f);
+            }
+            else
+            {
+                Grow(ref _transparentItems, ref _transparentKeys, transparent);
+                _transparentItems[transparent] = r;
+                _transparentKeys[transparent++] = mat.RenderQueue * 1e7f - MathF.Min(d, 9.9e6f);
+            }
+        }
+        Array.Sort(_drawKeys, _drawItems, 0, opaque);
+        for (int i = 0; i < opaque; i++) DrawRenderer(_drawItems[i], camera, viewProj);
+        Array.Sort(_transparentKeys, _transparentItems, 0, transparent);
+        for (int i = 0; i < transparent; i++) DrawRenderer(_transparentItems[i], camera, viewProj);
+        for (int i = 0; i < _particles.Count; i++)
+        {
+            var p = _particles[i];
+            if (p.IsActiveAndEnabled && (camera.CullingMask & (1 << p.SceneObject.Layer)) != 0) p.Draw(this, camera, viewProj);
+        }
+        Array.Clear(_drawItems, 0, opaque);
+        Array.Clear(_transparentItems, 0, transparent);
+    }
+
+    private static void Grow(ref MeshRenderer[] items, ref float[] keys, int count)
+    {
+        if (count < items.Length) return;
+        Array.Resize(ref items, items.Length * 2);
+        Array.Resize(ref keys, keys.Length * 2);
+    }
+
+    private void DrawRenderer(MeshRenderer r, Camera camera, in Matrix4x4 viewProj)
+    {
+        var mat = r.SharedMaterial!;
+        var world = r.Transform.LocalToWorld;
+        for (int pass = 0; pass < mat.PassCount; pass++)
+            DrawMesh(r.Mesh!, world, r.NormalMatrix, mat, pass, camera, viewProj, mat.Cull);
+    }
+
+    /// <summary>Draws a mesh with one pass of a material; lights and fog come from the camera.</summary>
+    internal void DrawMesh(Mesh mesh, in Matrix4x4 world, in Matrix4x4 normalMatrix, Material mat, int pass, Camera? camera, in Matrix4x4 viewProj, CullMode cull, bool depthTest = true)
+    {
+        var gpu = DeviceMesh(mesh);
+        if (gpu is null) return;
+        var variant = mat.Variant(pass);
+        if (!Bind(variant, mat, camera)) return;
+        _state.Apply(mat.Blend, cull, depthTest && mat.ZWrite && mat.Blend == BlendMode.Opaque, depthTest);
+        Uniforms.Matrix(variant.Mvp, world * viewProj);
+        Uniforms.Matrix(variant.Model, world);
+        Uniforms.Matrix(variant.NormalMatrix, normalMatrix);
+        gpu.Draw();
+        DrawCalls++;
+    }
+
+    /// <summary>Makes a program current with a material's inputs and the frame's globals.</summary>
+    internal bool Bind(ShaderVariant variant, Material mat, Camera? camera)
+    {
+        if (!variant.Ensure(_runtime.Log)) return false;
+        Rlgl.EnableShader(variant.ProgramId);
+        if (variant.GlobalsFrame != _frame || variant.GlobalsCamera != _cameraIndex)
+        {
+            variant.GlobalsFrame = _frame;
+            variant.GlobalsCamera = _cameraIndex;
+            _frameLights.Send(variant);
+            Uniforms.Vec3(variant.ViewPosition, camera?.Transform.Position ?? Vector3.Zero);
+            Uniforms.Vec3(variant.Ambient, new Vector3(Ambient.R, Ambient.G, Ambient.B));
+            Uniforms.Vec3(variant.FogColor, new Vector3(FogColor.R, FogColor.G, FogColor.B));
+            Uniforms.Float(variant.FogDensity, FogDensity);
+            Uniforms.Float(variant.Time, (float)_runtime.Time.Time);
+        }
+        Uniforms.Material(variant, mat, WhiteTexture);
+        return true;
+    }
+
+    private GpuMesh? DeviceMesh(Mesh mesh)
+    {
+        var gpu = mesh.Gpu;
+        if (gpu is not null && gpu.Version == mesh.Version) return gpu;
+        gpu?.Release();
+        try
+        {
+            gpu = GpuMesh.FromMesh(mesh);
+        }
+        catch (InvalidOperationException e)
+        {
+            _runtime.Log.WarningOnce("mesh:" + mesh.Name, $"{e.Message} It is not drawn.");
+            mesh.Gpu = null;
+            return null;
+        }
+        mesh.Gpu = gpu;
+        mesh.Uploaded();
+        return gpu;
+    }
+
+    private void DrawDebugLines(Camera camera, int screenW, int screenH)
+    {
+        var segments = _runtime.Debug.Segments;
+        if (segments.Count == 0) return;
+        BindTarget(null, screenW, screenH);
+        Rlgl.DisableShader();
+        _state.Apply(BlendMode.Alpha, CullMode.Off, false, false);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix * Camera.FlipZ));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        for (int i = 0; i < segments.Count; i++)
+        {
+            var s = segments[i];
+            Raylib.DrawLine3D(s.From, s.To, new Raylib_cs.Color(Byte(s.Color.R), Byte(s.Color.G), Byte(s.Color.B), Byte(s.Color.A)));
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    internal void Dispose()
+    {
+        if (!_deviceUsed) return;
+        _deviceUsed = false;
+        _shaders.ReleaseDevice();
+        _intermediate?.ReleaseDevice();
+        _white?.ReleaseDevice();
+        _softSprite?.ReleaseDevice();
+        _starSprite?.ReleaseDevice();
+        for (int i = 0; i < _renderers.Count; i++) { _renderers[i].Mesh?.Gpu?.Release(); if (_renderers[i].Mesh is { } m) m.Gpu = null; }
+        for (int i = 0; i < _particles.Count; i++) _particles[i].ReleaseDevice();
+    }
 }

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Ritual.Engine.Core;
+
+namespace Ritual.Engine.Rendering;
+
+/// <summary>One mesh placed for combining: where it goes and a tint multiplied into its colours.</summary>
+public readonly record struct CombineInstance(Mesh Mesh, Matrix4x4 Matrix, Color Tint)
+{
+    public CombineInstance(Mesh mesh, Matrix4x4 matrix) : this(mesh, matrix, Color.White) { }
+}
+
+/// <summary>
+/// Merges static meshes so a house draws in a few calls. Output meshes are split before they
+/// pass the 16-bit index limit; a single input mesh always stays whole.
+/// </summary>
+public static class MeshCombiner
+{
+    public static List<Mesh> Combine(IReadOnlyList<CombineInstance> parts, string name = "combined")
+    {
+        var result = new List<Mesh>();
+        var builder = new MeshBuilder();
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (part.Mesh.VertexCount > Mesh.MaxVertices)
+                throw new InvalidOperationException($"{part.Mesh} alone exceeds {Mesh.MaxVertices} vertices.");
+            if (builder.VertexCount + part.Mesh.VertexCount > Mesh.MaxVertices)
+            {
+                result.Add(builder.ToMesh($"{name} {result.Count}"));
+                builder.Clear();
+            }
+            builder.AddMesh(part.Mesh, part.Matrix, part.Tint);
+        }
+        if (builder.VertexCount > 0) result.Add(builder.ToMesh(result.Count == 0 ? name : $"{name} {result.Count}"));
+        return result;
+    }
+
+    /// <summary>Merges every enabled renderer under <paramref name="root"/> that shares a material
+    /// into new child objects of the root (one per material and per 65,535 vertices), and
+    /// switches the originals' renderers off. Returns the renderers made.</summary>
+    public static List<MeshRenderer> CombineStatic(SceneObject root)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers);
+        var toRoot = root.Transform.WorldToLocal;
+        var groups = new Dictionary<Material, List<CombineInstance>>(ReferenceEqualityComparer.Instance);
+        var order = new List<Material>();
+        var taken = new List<MeshRenderer>();
+        foreach (var r in renderers)
+        {
+            if (!r.Enabled || r.Mesh is not { IsReadable: true } mesh || r.SharedMaterial is not { } mat) continue;
+            if (!groups.TryGetValue(mat, out var list))
+            {
+                groups[mat] = list = new List<CombineInstance>();
+                order.Add(mat);
+            }
+            list.Add(new CombineInstance(mesh, r.Transform.LocalToWorld * toRoot));
+            taken.Add(r);
+        }
+        var made = new List<MeshRenderer>();
+        foreach (var mat in order)
+        {
+            foreach (var mesh in Combine(groups[mat], $"{root.Name} {mat.Name}"))
+            {
+                var obj = root.Runtime.CreateObject($"Combined {mat.Name}", root.Transform);
+                obj.Transform.LocalPosition = Vector3.Zero;
+                obj.Transform.LocalRotation = Quaternion.Identity;
+                obj.Transform.LocalScale = Vector3.One;
+                obj.Layer = root.Layer;
+                var renderer = obj.AddComponent<MeshRenderer>();
+                renderer.Mesh = mesh;
+                renderer.SharedMaterial = mat;
+                made.Add(renderer);
+            }
+        }
+        foreach (var r in taken) r.Enabled = false;
+        return made;
+    }
+}

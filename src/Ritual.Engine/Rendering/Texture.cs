@@ -1,0 +1,135 @@
+using Raylib_cs;
+using Color = Ritual.Engine.Core.Color;
+
+namespace Ritual.Engine.Rendering;
+
+public enum FilterMode { Point, Bilinear, Trilinear }
+public enum TextureWrapMode { Repeat, Clamp }
+
+/// <summary>An image a material samples. The device copy is made when first drawn.</summary>
+public abstract class Texture
+{
+    protected Texture(int width, int height)
+    {
+        if (width < 1 || height < 1 || width > 8192 || height > 8192)
+            throw new ArgumentOutOfRangeException(nameof(width), $"a texture is 1 to 8192 pixels on a side, not {width}×{height}");
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public string Name { get; set; } = "texture";
+    public FilterMode FilterMode { get; set; } = FilterMode.Trilinear;
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
+
+    /// <summary>The device texture id, made or refreshed as needed (device only).</summary>
+    internal abstract uint DeviceId();
+
+    internal abstract void ReleaseDevice();
+
+    protected static void ApplySampling(uint id, FilterMode filter, TextureWrapMode wrap, bool mipmaps)
+    {
+        const int minFilter = 0x2801, magFilter = 0x2800, wrapS = 0x2802, wrapT = 0x2803;
+        const int nearest = 0x2600, linear = 0x2601, linearMipLinear = 0x2703, repeat = 0x2901, clampToEdge = 0x812F;
+        int mag = filter == FilterMode.Point ? nearest : linear;
+        int min = filter == FilterMode.Trilinear && mipmaps ? linearMipLinear : mag;
+        int w = wrap == TextureWrapMode.Repeat ? repeat : clampToEdge;
+        Rlgl.TextureParameters(id, magFilter, mag);
+        Rlgl.TextureParameters(id, minFilter, min);
+        Rlgl.TextureParameters(id, wrapS, w);
+        Rlgl.TextureParameters(id, wrapT, w);
+    }
+}
+
+/// <summary>A texture of pixels held in memory (procedural or loaded), row 0 at the bottom.</summary>
+public sealed unsafe class Texture2D : Texture
+{
+    private readonly uint[] _pixels;
+    private uint _id;
+    private bool _dirty = true;
+
+    public Texture2D(int width, int height) : base(width, height) => _pixels = new uint[width * height];
+
+    public void SetPixel(int x, int y, Color color) => _pixels[Index(x, y)] = GpuMesh.Pack(color);
+
+    public Color GetPixel(int x, int y)
+    {
+        uint p = _pixels[Index(x, y)];
+        return Color.FromBytes((byte)p, (byte)(p >> 8), (byte)(p >> 16), (byte)(p >> 24));
+    }
+
+    /// <summary>Sends the pixels again at the next draw.</summary>
+    public void Apply() => _dirty = true;
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"pixel ({x}, {y}) is outside the {Width}×{Height} texture '{Name}'");
+        return y * Width + x;
+    }
+
+    internal override uint DeviceId()
+    {
+        if (!_dirty) return _id;
+        if (_id != 0) Rlgl.UnloadTexture(_id);
+        bool mipmaps = FilterMode == FilterMode.Trilinear;
+        fixed (uint* p = _pixels) _id = Rlgl.LoadTexture(p, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (mipmaps)
+        {
+            int levels;
+            Rlgl.GenTextureMipmaps(_id, Width, Height, PixelFormat.UncompressedR8G8B8A8, &levels);
+        }
+        ApplySampling(_id, FilterMode, WrapMode, mipmaps);
+        _dirty = false;
+        return _id;
+    }
+
+    internal override void ReleaseDevice()
+    {
+        if (_id != 0) Rlgl.UnloadTexture(_id);
+        _id = 0;
+        _dirty = true;
+    }
+}
+
+/// <summary>An image a camera or a post-processing pass draws into, with a depth buffer.</summary>
+public sealed class RenderTexture : Texture
+{
+    private RenderTexture2D _target;
+    private bool _created;
+
+    public RenderTexture(int width, int height) : base(width, height)
+    {
+        FilterMode = FilterMode.Bilinear;
+        WrapMode = TextureWrapMode.Clamp;
+    }
+
+    internal uint FramebufferId
+    {
+        get { Ensure(); return _target.Id; }
+    }
+
+    internal override uint DeviceId()
+    {
+        Ensure();
+        return _target.Texture.Id;
+    }
+
+    private void Ensure()
+    {
+        if (_created) return;
+        _target = Raylib.LoadRenderTexture(Width, Height);
+        ApplySampling(_target.Texture.Id, FilterMode, WrapMode, false);
+        _created = true;
+    }
+
+    internal override void ReleaseDevice()
+    {
+        if (_created) Raylib.UnloadRenderTexture(_target);
+        _created = false;
+    }
+
+    /// <summary>Frees the device copy now (it is made again if drawn into later).</summary>
+    public void Release() => ReleaseDevice();
+}

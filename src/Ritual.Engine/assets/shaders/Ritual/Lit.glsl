@@ -1,0 +1,102 @@
+#version 330
+// Per-pixel lighting for the house: point lights with a smooth cut-off at their range,
+// a hemispheric ambient so unlit corners keep their shape, exponential fog, optional
+// emission (_EMISSION) and a glossy highlight (_SPECULAR).
+#define MAX_LIGHTS 16
+
+#ifdef VERTEX
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matNormal;
+uniform vec4 _MainTex_ST;
+out vec3 fragPosition;
+out vec2 fragTexCoord;
+out vec3 fragNormal;
+out vec4 fragColor;
+void main()
+{
+    fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+    fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
+    fragNormal = mat3(matNormal) * vertexNormal;
+    fragColor = vertexColor;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}
+#endif
+
+#ifdef FRAGMENT
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec3 fragNormal;
+in vec4 fragColor;
+out vec4 finalColor;
+uniform sampler2D _MainTex;
+uniform vec4 _Color;
+uniform vec4 _EmissionColor;
+uniform float _Glossiness;
+uniform vec3 viewPos;
+uniform vec3 ambient;
+uniform vec3 fogColor;
+uniform float fogDensity;
+uniform int lightCount;
+uniform vec4 lightPosRange[MAX_LIGHTS];
+uniform vec4 lightColor[MAX_LIGHTS];
+
+void main()
+{
+    vec4 albedo = texture(_MainTex, fragTexCoord) * _Color * fragColor;
+    vec3 n = normalize(fragNormal);
+    // The engine's front faces are clockwise, GL's counter-clockwise: a face GL calls front
+    // is one seen from behind, and is lit on that side.
+    if (gl_FrontFacing) n = -n;
+    vec3 toEye = viewPos - fragPosition;
+    float eyeDistance = length(toEye);
+    vec3 v = toEye / max(eyeDistance, 1e-4);
+
+    // Ceilings get a little less ambient than floors: the night comes in low through windows.
+    vec3 light = ambient * (0.85 - 0.25 * n.y);
+    vec3 highlight = vec3(0.0);
+    for (int i = 0; i < lightCount; i++)
+    {
+        vec4 pr = lightPosRange[i];
+        vec3 l;
+        float attenuation;
+        if (pr.w < 0.0)
+        {
+            l = pr.xyz;
+            attenuation = 1.0;
+        }
+        else
+        {
+            vec3 d = pr.xyz - fragPosition;
+            float d2 = dot(d, d);
+            float r2 = pr.w * pr.w;
+            if (d2 >= r2) continue;
+            float x = d2 / r2;
+            float window = 1.0 - x * x;
+            attenuation = window * window / (1.0 + d2);
+            l = d * inversesqrt(max(d2, 1e-6));
+        }
+        // Slightly wrapped diffuse: surfaces turned just away from a candle are not cut black.
+        float diffuse = clamp((dot(n, l) + 0.15) / 1.15, 0.0, 1.0);
+        light += lightColor[i].rgb * (diffuse * attenuation);
+#ifdef _SPECULAR
+        vec3 h = normalize(l + v);
+        highlight += lightColor[i].rgb * (pow(max(dot(n, h), 0.0), 8.0 + 56.0 * _Glossiness) * _Glossiness * attenuation);
+#endif
+    }
+    vec3 color = albedo.rgb * light + highlight;
+#ifdef _EMISSION
+    color += _EmissionColor.rgb;
+#endif
+    float fog = exp(-fogDensity * eyeDistance);
+    color = mix(fogColor, color, fog);
+    // A little noise stops dark gradients from banding into rings.
+    float grain = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453);
+    color += (grain - 0.5) / 255.0;
+    finalColor = vec4(color, albedo.a);
+}
+#endif
