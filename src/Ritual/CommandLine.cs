@@ -14,6 +14,7 @@ public sealed class CommandLine
           --height H           window height in pixels (default 720)
           --frames N           quit after N frames
           --screenshot PATH    save the last frame as a PNG at PATH (with --frames, the frame N)
+          --touch              play with the on-screen touch controls (the mouse acts as a finger)
         """;
 
     public bool Help { get; private set; }
@@ -22,6 +23,7 @@ public sealed class CommandLine
     public int Height { get; private set; } = 720;
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    public bool Touch { get; private set; }
 
     /// <summary>Everything given, for services that read their own options.</summary>
     public IReadOnlyList<string> Arguments { get; private set; } = Array.Empty<string>();
@@ -40,6 +42,9 @@ public sealed class CommandLine
                     break;
                 case "--fullscreen":
                     result.Fullscreen = true;
+                    break;
+                case "--touch":
+                    result.Touch = true;
                     break;
                 case "--width":
                     if (!TakeInt(args, ref i, 64, 16384, out var w, out error)) return result;
