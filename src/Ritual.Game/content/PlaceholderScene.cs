@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ritual.Engine.Core;
+using Ritual.Engine.Rendering;
 
 namespace Ritual.Game.Content;
 
@@ -10,13 +11,15 @@ public static class PlaceholderScene
 
     public static void Build(Scene scene)
     {
+        var room = TestRoom.Build(scene, new TestRoomOptions { BoxCount = 12 });
         var spinner = scene.CreateObject("Spinner");
-        spinner.Transform.LocalPosition = new Vector3(0, 1, 0);
+        spinner.Transform.LocalPosition = TestRoom.LitPoint + new Vector3(0, 1, 0);
+        spinner.Transform.LocalScale = new Vector3(0.4f);
+        var renderer = spinner.AddComponent<MeshRenderer>();
+        renderer.Mesh = Meshes.Box(Vector3.One);
+        renderer.SharedMaterial = new Material(scene.Runtime.Rendering.FindShader("Ritual/Lit")!) { Color = new Color(0.8f, 0.55f, 0.2f) };
         spinner.AddComponent<Spinner>();
-
-        var pillar = scene.CreateObject("Pillar");
-        pillar.Transform.LocalPosition = new Vector3(2.5f, 1.5f, 2f);
-        pillar.Transform.LocalScale = new Vector3(0.5f, 3f, 0.5f);
+        _ = room;
     }
 }
 
