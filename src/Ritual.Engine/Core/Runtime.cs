@@ -65,6 +65,9 @@ public sealed class Runtime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Counts transform changes, so physics queries skip re-syncing an unchanged world.</summary>
+    internal int TransformChanges;
+
     /// <summary>True between the start and the end of <see cref="Step"/>.</summary>
     public bool InFrame { get; private set; }
 
