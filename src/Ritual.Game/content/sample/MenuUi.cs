@@ -23,6 +23,7 @@ internal static class MenuUi
         Panel(settings, PanelColor, 14f);
         Text(At(settings, "Heading", new(0.5f, 1f), new(0, -40), new(560, 50)), "Menu.Settings", 34, TextAlign.MiddleCenter, Ember);
         refs.MenuSensitivity = SensitivityRow(refs, settings, new(0, 120));
+        refs.GameManager.sensitivitySlider = refs.MenuSensitivity;
         Text(At(settings, "LanguageLabel", new(0.5f, 0.5f), new(0, 40), new(560, 36)), "Menu.Language", 24, TextAlign.MiddleLeft);
         for (int i = 0; i < Languages.Length; i++)
         {
