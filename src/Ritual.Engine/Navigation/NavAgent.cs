@@ -23,6 +23,8 @@ public enum NavPathStatus
 public sealed class NavAgent : Component
 {
     private const float DestinationTolerance = 0.05f;
+    // A target moving every frame (the player, chased) is re-planned at most this often.
+    private const float RepathInterval = 0.25f;
 
     private readonly List<Vector3> _corners = new();
     private Vector3 _destination;
@@ -33,6 +35,8 @@ public sealed class NavAgent : Component
     private Vector3 _expectedPosition;
     private int _writtenVersion;
     private bool _hasDestination;
+    private bool _repathPending;
+    private double _lastRepath = double.NegativeInfinity;
     private float _speed = 3.5f;
     private float _acceleration = 8f;
     private float _angularSpeed = 120f;
@@ -94,9 +98,24 @@ public sealed class NavAgent : Component
         _hasDestination = true;
         var nav = Navigation;
         nav.RefreshObstacles();
-        // Asked every frame for a target that barely moves: keep the path.
-        if (_corners.Count > 0 && _pathNavVersion == nav.Version && Vector3.DistanceSquared(target, _pathDestination) < DestinationTolerance * DestinationTolerance)
-            return true;
+        if (_corners.Count > 0 && _pathNavVersion == nav.Version && PathStatus == NavPathStatus.Complete)
+        {
+            // Asked every frame for a target that barely moves: keep the path.
+            if (Vector3.DistanceSquared(target, _pathDestination) < DestinationTolerance * DestinationTolerance) return true;
+            // A target that moved in plain line of the last corner: just move the path's end.
+            var before = _corners.Count > 1 ? _corners[^2] : Transform.Position;
+            if (nav.SamplePosition(target, 0.5f, out var onMesh) && nav.StraightWalkable(before, onMesh))
+            {
+                _corners[^1] = onMesh;
+                _pathDestination = target;
+                return true;
+            }
+            if (Time.Time - _lastRepath < RepathInterval)
+            {
+                _repathPending = true;
+                return true;
+            }
+        }
         return Repath();
     }
 
@@ -134,7 +153,7 @@ public sealed class NavAgent : Component
         else if (_hasDestination)
         {
             nav.RefreshObstacles();
-            if (_pathNavVersion != nav.Version) Repath();
+            if (_pathNavVersion != nav.Version || _repathPending && Time.Time - _lastRepath >= RepathInterval) Repath();
         }
         float dt = Time.Delta;
         if (dt > 0f) Step(dt);
@@ -230,6 +249,8 @@ public sealed class NavAgent : Component
         _corner = _corners.Count > 1 ? 1 : 0;
         _pathDestination = _destination;
         _pathNavVersion = nav.Version;
+        _repathPending = false;
+        _lastRepath = Time.Time;
         PathStatus = !found ? NavPathStatus.Invalid : complete ? NavPathStatus.Complete : NavPathStatus.Partial;
         return found;
     }

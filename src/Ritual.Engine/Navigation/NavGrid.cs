@@ -40,8 +40,10 @@ internal sealed class NavGrid
     public int[] Neighbours { get; private set; } = Array.Empty<int>();
     public int NodeCount => Height.Length;
 
-    public Vector3 Position(int node) =>
-        new(Origin.X + (NodeX[node] + 0.5f) * Cell, Height[node], Origin.Z + (NodeZ[node] + 0.5f) * Cell);
+    public Vector3 Position(int node) => Positions[node];
+
+    /// <summary>Each node's standing point: its cell's centre at its height.</summary>
+    public Vector3[] Positions { get; private set; } = Array.Empty<Vector3>();
 
     public bool ColumnOf(float x, float z, out int cx, out int cz)
     {
@@ -107,7 +109,9 @@ internal sealed class NavGrid
                     if (hit.Normal.Y >= cosSlope)
                     {
                         var center = new Vector3(x, hit.Point.Y + bottom + half, z);
-                        if (!physics.OverlapsNavigationGeometry(center, r, half)) found[levels++] = hit.Point.Y;
+                        // A floor buried under something solid (the ground under a stair) is no floor.
+                        if (!physics.InsideNavigationGeometry(new Vector3(x, hit.Point.Y + 0.05f, z)) && !physics.OverlapsNavigationGeometry(center, r, half))
+                            found[levels++] = hit.Point.Y;
                     }
                     float step = hit.Distance + 0.01f;
                     origin.Y -= step;
@@ -124,6 +128,9 @@ internal sealed class NavGrid
         Height = heights.ToArray();
         NodeX = xs.ToArray();
         NodeZ = zs.ToArray();
+        Positions = new Vector3[Height.Length];
+        for (int n = 0; n < Height.Length; n++)
+            Positions[n] = new Vector3(Origin.X + (NodeX[n] + 0.5f) * Cell, Height[n], Origin.Z + (NodeZ[n] + 0.5f) * Cell);
         Link(s.AgentClimb);
     }
 

@@ -18,7 +18,7 @@ public sealed class NavigationWorld
     private float _agentHeight = 1.8f;
     private float _agentClimb = 0.45f;
     private float _maxSlope = 45f;
-    private float _cellSize = 0.2f;
+    private float _cellSize = 0.25f;
 
     internal NavigationWorld(Runtime runtime)
     {
@@ -70,7 +70,7 @@ public sealed class NavigationWorld
     public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 onMesh)
     {
         RefreshObstacles();
-        int node = NearestNode(point, maxDistance);
+        int node = NearestNode(point, maxDistance, false);
         onMesh = node < 0 ? point : OnNode(node, point);
         return node >= 0;
     }
@@ -83,8 +83,9 @@ public sealed class NavigationWorld
         found = false;
         RefreshObstacles();
         float reach = MathF.Max(2f, _agentHeight);
-        int start = NearestNode(from, reach);
-        int goal = NearestNode(to, allowPartial ? float.PositiveInfinity : reach);
+        int start = NearestNode(from, reach, false);
+        // The goal may lie under an obstacle: then only a partial path leads toward it.
+        int goal = NearestNode(to, allowPartial ? float.PositiveInfinity : reach, true);
         if (start < 0 || goal < 0) return false;
         int end = _search.Search(start, goal, _blocked, allowPartial);
         if (end < 0) return false;
@@ -107,17 +108,17 @@ public sealed class NavigationWorld
 
     internal bool StraightWalkable(Vector3 a, Vector3 b) => _search.StraightWalkable(a, b, _blocked, _agentClimb);
 
+    /// <summary>The point of the node's cell nearest <paramref name="point"/>, at the node's height.</summary>
     private Vector3 OnNode(int node, Vector3 point)
     {
         var p = _grid.Position(node);
-        // Keep the exact point when it lies in the node's own column.
-        return _grid.ColumnOf(point.X, point.Z, out int cx, out int cz) && cx == _grid.NodeX[node] && cz == _grid.NodeZ[node]
-            ? new Vector3(point.X, p.Y, point.Z)
-            : p;
+        float h = _grid.Cell * 0.5f;
+        return new Vector3(Math.Clamp(point.X, p.X - h, p.X + h), p.Y, Math.Clamp(point.Z, p.Z - h, p.Z + h));
     }
 
-    /// <summary>The unblocked node nearest <paramref name="point"/>, preferring floors just below it.</summary>
-    private int NearestNode(Vector3 point, float maxDistance)
+    /// <summary>The node nearest <paramref name="point"/> (unblocked ones only unless asked),
+    /// preferring floors just below it.</summary>
+    private int NearestNode(Vector3 point, float maxDistance, bool includeBlocked)
     {
         var g = _grid;
         if (g.NodeCount == 0 || !float.IsFinite(point.X + point.Y + point.Z)) return -1;
@@ -138,12 +139,14 @@ public sealed class NavigationWorld
                     int c = z * g.SizeX + x;
                     for (int n = g.ColumnStart[c]; n < g.ColumnStart[c + 1]; n++)
                     {
-                        if (_blocked[n] > 0) continue;
+                        if (_blocked[n] > 0 && !includeBlocked) continue;
                         var p = g.Position(n);
                         float dy = point.Y - p.Y;
                         // A point a little above its floor is on it; below a floor counts double.
                         float vertical = dy >= 0f ? MathF.Max(0f, dy - _agentHeight * 0.5f) : -dy * 2f;
-                        float dx = p.X - point.X, dz = p.Z - point.Z;
+                        // Distance to the cell, not its centre: the point's own cell wins.
+                        float dx = MathF.Max(0f, MathF.Abs(p.X - point.X) - g.Cell * 0.5f);
+                        float dz = MathF.Max(0f, MathF.Abs(p.Z - point.Z) - g.Cell * 0.5f);
                         float score = dx * dx + dz * dz + vertical * vertical;
                         if (score < bestScore && score <= maxDistance * maxDistance) { bestScore = score; best = n; }
                     }

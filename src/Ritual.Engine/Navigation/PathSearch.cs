@@ -9,6 +9,9 @@ namespace Ritual.Engine.Navigation;
 /// </summary>
 internal sealed class PathSearch
 {
+    // A slightly greedy search expands far fewer nodes; string pulling straightens what it loses.
+    private const float HeuristicWeight = 1.3f;
+
     private NavGrid _grid = NavGrid.Empty;
     private float[] _g = Array.Empty<float>();
     private int[] _parent = Array.Empty<int>();
@@ -45,7 +48,8 @@ internal sealed class PathSearch
         _g[start] = 0f;
         _parent[start] = -1;
         _seen[start] = _stamp;
-        Push(start, Vector3.Distance(grid.Position(start), goalPos));
+        var positions = grid.Positions;
+        Push(start, Vector3.Distance(positions[start], goalPos) * HeuristicWeight);
         int nearest = start;
         float nearestH = float.MaxValue;
         var neighbours = grid.Neighbours;
@@ -55,19 +59,20 @@ internal sealed class PathSearch
             if (_closed[node] == _stamp) continue;
             _closed[node] = _stamp;
             if (node == goal) return goal;
-            var p = grid.Position(node);
+            var p = positions[node];
             float h = Vector3.Distance(p, goalPos);
             if (h < nearestH) { nearestH = h; nearest = node; }
             for (int d = 0; d < 8; d++)
             {
                 int next = neighbours[node * 8 + d];
                 if (next < 0 || blocked[next] > 0 || _closed[next] == _stamp) continue;
-                float g = _g[node] + Vector3.Distance(p, grid.Position(next));
+                var q = positions[next];
+                float g = _g[node] + Vector3.Distance(p, q);
                 if (_seen[next] == _stamp && g >= _g[next]) continue;
                 _seen[next] = _stamp;
                 _g[next] = g;
                 _parent[next] = node;
-                Push(next, g + Vector3.Distance(grid.Position(next), goalPos));
+                Push(next, g + Vector3.Distance(q, goalPos) * HeuristicWeight);
             }
         }
         return allowPartial ? nearest : -1;
@@ -80,6 +85,14 @@ internal sealed class PathSearch
         _nodes.Clear();
         for (int n = end; n >= 0; n = _parent[n]) _nodes.Add(n);
         _nodes.Reverse();
+        // Only the nodes where the grid path turns can become corners; the runs between are straight.
+        int kept = 0;
+        for (int i = 0; i < _nodes.Count; i++)
+        {
+            bool turn = i == 0 || i == _nodes.Count - 1 || Step(_nodes[i - 1], _nodes[i]) != Step(_nodes[i], _nodes[i + 1]);
+            if (turn) _nodes[kept++] = _nodes[i];
+        }
+        _nodes.RemoveRange(kept, _nodes.Count - kept);
         corners.Clear();
         corners.Add(from);
         var anchor = from;
@@ -93,6 +106,8 @@ internal sealed class PathSearch
         }
         if (Vector3.DistanceSquared(corners[^1], to) > 1e-8f) corners.Add(to);
     }
+
+    private int Step(int a, int b) => (_grid.NodeX[b] - _grid.NodeX[a] + 1) * 3 + (_grid.NodeZ[b] - _grid.NodeZ[a] + 1);
 
     /// <summary>Whether a straight walk from a to b stays on walkable, unblocked, climbable ground.</summary>
     public bool StraightWalkable(Vector3 a, Vector3 b, int[] blocked, float climb)

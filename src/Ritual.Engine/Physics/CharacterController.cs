@@ -22,6 +22,8 @@ public sealed class CharacterController : Collider
     private float _stepOffset = 0.3f;
     private float _slopeLimit = 45f;
     private float _skinWidth = 0.02f;
+    // The pose the last move left the capsule in, clear of geometry.
+    private int _settledVersion;
 
     public float Height
     {
@@ -89,7 +91,8 @@ public sealed class CharacterController : Collider
         var centerOffset = _center * t.LossyScale;
         var c = start + centerOffset;
         var flags = CollisionFlags.None;
-        c = Depenetrate(c, r, half);
+        // Moved by someone else since (a respawn, a parent): make sure it starts clear.
+        if (t.Version != _settledVersion) c = Depenetrate(c, r, half);
 
         var horizontal = new Vector3(displacement.X, 0f, displacement.Z);
         var vertical = new Vector3(0f, displacement.Y, 0f);
@@ -113,6 +116,7 @@ public sealed class CharacterController : Collider
 
         t.Position = c - centerOffset;
         PhysicsWorld.PlaceStatic(this);
+        _settledVersion = t.Version;
         CollisionFlags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
         float dt = Time.Delta;

@@ -157,10 +157,30 @@ public sealed partial class PhysicsWorld
         return FirstPenetration(center, radius, halfCylinder, out _, out _, out _);
     }
 
+    /// <summary>Whether a point lies inside static walkable-area geometry (a floor buried under a stair).</summary>
+    internal bool InsideNavigationGeometry(Vector3 point)
+    {
+        SetQuery(LayerMask.Everything, false, null, QueryKind.NavigationGeometry);
+        var p = Convert.J(point);
+        var box = new JBoundingBox(p - new JVector(1e-3f), p + new JVector(1e-3f));
+        _overlapScratch.Clear();
+        _world.DynamicTree.Query(_overlapScratch, in box);
+        bool inside = false;
+        for (int i = 0; i < _overlapScratch.Count && !inside; i++)
+        {
+            var proxy = _overlapScratch[i];
+            if (!AcceptProxy(proxy) || proxy is not RigidBodyShape shape || shape.RigidBody is not { } body) continue;
+            var local = JVector.ConjugatedTransform(p - body.Position, body.Orientation);
+            inside = NarrowPhase.PointTest(in shape, in local);
+        }
+        _overlapScratch.Clear();
+        return inside;
+    }
+
     /// <summary>World box around every static collider that shapes the walkable area.</summary>
     internal bool NavigationGeometryBounds(out Bounds bounds)
     {
-        SyncTransforms();
+        SyncIfMoved();
         bool any = false;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -182,7 +202,7 @@ public sealed partial class PhysicsWorld
 
     private void SetQuery(int mask, bool triggers, Transform? ignore, QueryKind kind)
     {
-        SyncTransforms();
+        SyncIfMoved();
         _qMask = mask;
         _qTriggers = triggers;
         _qIgnore = ignore;
@@ -227,8 +247,6 @@ public sealed partial class PhysicsWorld
             ? tree.SweepCastCapsule(radius, halfCylinder, in q, in position, in displacement, 1f, _sweepPre, _sweepPost, out proxy, out pointA, out pointB, out normal, out lambda)
             : tree.SweepCastSphere(radius, in position, in displacement, 1f, _sweepPre, _sweepPost, out proxy, out pointA, out pointB, out normal, out lambda);
         if (!found || proxy is not IColliderShape shape) return false;
-        // Jitter reports obstacles past the end of the displacement too; those are not in the way.
-        if (lambda > 1f) return false;
         // Jitter's sweep normal points from the caster into the obstacle.
         hit = new RaycastHit(shape.Owner, Convert.V(pointB), -Convert.V(normal), lambda * distance);
         return true;

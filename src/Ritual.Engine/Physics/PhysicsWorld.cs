@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
+    private int _syncedChanges = -1;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -83,6 +84,7 @@ public sealed partial class PhysicsWorld
     /// every query do this first, so a moved object is where a ray looks for it at once.</summary>
     public void SyncTransforms()
     {
+        _syncedChanges = _runtime.TransformChanges;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -110,6 +112,12 @@ public sealed partial class PhysicsWorld
             for (int k = 0; k < rb.Colliders.Count; k++)
                 if (rb.Colliders[k].SyncedScale != t.LossyScale) { Rebuild(rb.Colliders[k]); k = -1; }
         }
+    }
+
+    /// <summary>Queries sync only when some transform changed since the last sync.</summary>
+    private void SyncIfMoved()
+    {
+        if (_syncedChanges != _runtime.TransformChanges) SyncTransforms();
     }
 
     private static void ApplyPending(Rigidbody rb)

@@ -12,6 +12,10 @@ public sealed class Image : Graphic
     private Texture2D _texture;
     private bool _hasTexture;
 
+    /// <summary>A texture of the renderer drawn over the rectangle (it wins over pixels set here);
+    /// its row 0 is the bottom, as the renderer's textures are.</summary>
+    public Ritual.Engine.Rendering.Texture? Texture { get; set; }
+
     /// <summary>Corner radius in canvas units; 0 for square corners.</summary>
     public float CornerRadius { get; set; }
 
@@ -42,6 +46,12 @@ public sealed class Image : Graphic
     internal override void Draw(UIPainter painter, Rect screenRect)
     {
         var colour = DrawColor;
+        if (Texture is { } texture)
+        {
+            var device = new Texture2D { Id = texture.DeviceId(), Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            painter.DrawTexture(device, screenRect, colour, bottomRowFirst: true);
+            return;
+        }
         if (_pixels is null)
         {
             painter.FillRect(screenRect, colour, CornerRadius * RectTransform.Transform.LossyScale.Y);

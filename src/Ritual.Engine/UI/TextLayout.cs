@@ -44,7 +44,8 @@ internal sealed class TextLayout
             float advance = metrics.Advance(cp, pixelSize);
             if (width + advance > maxWidth && i > start && cp != ' ')
             {
-                if (lastBreak > start)
+                bool eastAsianEdge = BreaksAnywhere(cp) || BreaksAnywhere(cps[i - 1]);
+                if (lastBreak > start && !eastAsianEdge)
                 {
                     Lines.Add(new Line(start, lastBreak, widthAtBreak));
                     width -= widthAtBreak;
@@ -60,7 +61,6 @@ internal sealed class TextLayout
                 lastBreak = -1;
             }
             if (cp == ' ') { lastBreak = i; widthAtBreak = width; }
-            else if (BreaksAnywhere(cp) && i > start) { lastBreak = i; widthAtBreak = width; }
             width += advance;
         }
         Lines.Add(new Line(start, cps.Length, width));

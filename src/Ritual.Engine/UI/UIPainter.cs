@@ -32,10 +32,11 @@ internal sealed class UIPainter : IDisposable
         else Raylib.DrawRectangleRec(r, c);
     }
 
-    public void DrawTexture(Texture2D texture, Rect rect, Color colour)
+    public void DrawTexture(Texture2D texture, Rect rect, Color colour, bool bottomRowFirst = false)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || colour.A <= 0) return;
-        var src = new Rectangle(0, 0, texture.Width, texture.Height);
+        // A negative source height flips textures whose first row is the bottom one.
+        var src = new Rectangle(0, 0, texture.Width, bottomRowFirst ? -texture.Height : texture.Height);
         Raylib.DrawTexturePro(texture, src, ToDevice(rect), Vector2.Zero, 0f, ToDevice(colour));
     }
 

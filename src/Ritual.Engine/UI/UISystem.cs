@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Ritual.Engine.Core;
 
 namespace Ritual.Engine.UI;
@@ -58,6 +59,8 @@ public sealed class UISystem
             var canvas = _canvases[i];
             if (canvas.IsActiveAndEnabled && canvas.IsRoot) DrawTree(canvas.SceneObject, painter);
         }
+        // Raylib batches 2D draws until the frame ends; a screenshot taken before that would miss them.
+        Rlgl.DrawRenderBatchActive();
     }
 
     internal void Dispose()
