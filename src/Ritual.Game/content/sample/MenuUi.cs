@@ -15,7 +15,7 @@ internal static class MenuUi
         var left = new Vector2(0.14f, 0.5f);
         var title = At(menu, "Title", new(0.14f, 0.78f), new(120, 0), new(520, 110));
         Text(title, "Menu.Title", 84, TextAlign.MiddleLeft, Ember);
-        refs.NewGameButton = Button(menu, "NewGame", "Menu.NewGame", left, new(150, 40), new(300, 58), "Enter");
+        refs.NewGameButton = Button(menu, "NewGame", "Menu.NewGame", left, new(150, 40), new(300, 58));
         var settingsButton = Button(menu, "Settings", "Menu.Settings", left, new(150, -30), new(300, 58));
         refs.ExitButton = Button(menu, "Exit", "Menu.Exit", left, new(150, -100), new(300, 58));
 
