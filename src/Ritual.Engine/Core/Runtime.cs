@@ -98,6 +98,7 @@ public sealed class Runtime : IDisposable
             Routines.ResumeTimed();
             Animation.Evaluate(Time.Delta);
             Audio.Update();
+            Adverts.Update();
             if (Debug.Enabled)
             {
                 Physics.DrawDebug(Debug);
@@ -107,6 +108,7 @@ public sealed class Runtime : IDisposable
             {
                 Rendering.Render();
                 UI.Draw();
+                Adverts.DrawOverlay();
             }
             Debug.Clear();
             Routines.ResumeEndOfFrame();
