@@ -247,8 +247,6 @@ public sealed partial class PhysicsWorld
             ? tree.SweepCastCapsule(radius, halfCylinder, in q, in position, in displacement, 1f, _sweepPre, _sweepPost, out proxy, out pointA, out pointB, out normal, out lambda)
             : tree.SweepCastSphere(radius, in position, in displacement, 1f, _sweepPre, _sweepPost, out proxy, out pointA, out pointB, out normal, out lambda);
         if (!found || proxy is not IColliderShape shape) return false;
-        // Jitter reports obstacles past the end of the displacement too; those are not in the way.
-        if (lambda > 1f) return false;
         // Jitter's sweep normal points from the caster into the obstacle.
         hit = new RaycastHit(shape.Owner, Convert.V(pointB), -Convert.V(normal), lambda * distance);
         return true;

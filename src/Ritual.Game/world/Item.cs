@@ -1,5 +1,7 @@
 using System.Collections;
+using Ritual.Engine.Audio;
 using Ritual.Engine.Physics;
+using Ritual.Engine.Rendering;
 
 /// <summary>
 /// Anything the player can carry. It lies with its glint and particles until taken; the carrying
@@ -8,9 +10,6 @@ using Ritual.Engine.Physics;
 /// </summary>
 public class Item : Component, IPick
 {
-    // Below this height an item has fallen through the house; it is put back beside the player.
-    private const float FallOutHeight = -20f;
-    private const float ReturnHeightAbovePlayer = 1.5f;
     private const float SmoothStepSeconds = 1f / 60f;
     private const float SmoothStepFraction = 0.01f;
 
@@ -19,7 +18,13 @@ public class Item : Component, IPick
     public bool isPicked;
     public bool isUsed;
     public bool isInPenta;
+    public Material picked_mat = null!;
+    public Material droped_mat = null!;
+    protected MeshRenderer mesh = null!;
     public short key_id;
+    public AudioClip TakeSound = null!;
+    /// <summary>Plays while the item lies, stopped while it is carried.</summary>
+    public ParticleSystem particle = null!;
     /// <summary>Carried rotation, Euler degrees relative to the hand.</summary>
     public Vector3 _pickedRotation;
     /// <summary>Carried position relative to the hand.</summary>
@@ -44,7 +49,14 @@ public class Item : Component, IPick
     protected override void Start()
     {
         SceneObject.Layer = 8;
+        mesh = GetComponent<MeshRenderer>()!;
     }
+
+    // The shared materials are assigned as they are, so that a later change to this renderer's
+    // own material (a candle's glow) copies it rather than changing every item that shares it.
+    public void ChangeMaterial(bool picked) => mesh.SharedMaterial = picked ? picked_mat : droped_mat;
+
+    public ParticleSystem GetParticle() => particle;
 
     /// <summary>Eases the item back into its carried pose, unless it is already on its way.</summary>
     public void SetPickedPositionSmooth()
@@ -53,6 +65,7 @@ public class Item : Component, IPick
         StartRoutine(PickedPositionRoutine());
     }
 
+    // Each step moves the fraction i of the remaining way: an ease-out over about 100 steps.
     private IEnumerator PickedPositionRoutine()
     {
         _isPickedAnimating = true;
@@ -63,7 +76,7 @@ public class Item : Component, IPick
         {
             var t = Math.Clamp(i, 0f, 1f);
             _transform.LocalPosition = Vector3.Lerp(_transform.LocalPosition, _pickedPosition, t);
-            _transform.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(_transform.LocalRotation, goal, t));
+            _transform.LocalRotation = Quaternion.Lerp(_transform.LocalRotation, goal, t);
             yield return step;
             i += SmoothStepFraction;
         } while (i < 1f);

@@ -202,7 +202,7 @@ public static class SampleHouse
         new("Lighter", GameItems.Lighter, new(4.85f, Basement + 0.86f, -5.35f), 30f),
         new("Toy", GameItems.Toy, new(5.3f, 0.62f, 4.3f), 160f),
         new("RoomKey", GameItems.Key, new(-6.1f, 0.9f, -5.55f), 70f),
-        new("Hammer", GameItems.Null, new(6.0f, 0f, -1.6f), 40f),
+        new("Hammer", GameItems.Null, new(5.5f, 0f, -2.5f), 40f),
         new("Bucket", GameItems.Null, new(-3.2f, 0f, -5.3f), 0f),
         new("RitualBook", GameItems.Null, new(-4.2f, Upstairs + 0.78f, 2.3f), 10f),
     ];
