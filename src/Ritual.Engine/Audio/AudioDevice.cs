@@ -12,6 +12,9 @@ internal sealed unsafe class AudioDevice : IDisposable
 {
     private const int StreamFrames = 2048;
 
+    // A device that drains faster than real time (a null sink) must not keep the frame mixing forever.
+    private const int MaxRefillsPerFrame = 4;
+
     private readonly float[] _buffer = new float[StreamFrames * 2];
     private AudioStream _stream;
     private bool _open;
@@ -52,7 +55,7 @@ internal sealed unsafe class AudioDevice : IDisposable
     public void Pump(Mixer mixer, AudioSystem system)
     {
         if (!_open) return;
-        while (Raylib.IsAudioStreamProcessed(_stream))
+        for (int i = 0; i < MaxRefillsPerFrame && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
             mixer.Mix(system, _buffer, StreamFrames);
             fixed (float* data = _buffer) Raylib.UpdateAudioStream(_stream, data, StreamFrames);

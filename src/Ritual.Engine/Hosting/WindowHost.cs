@@ -37,7 +37,7 @@ public sealed class WindowHost : IDisposable
             throw new DisplayUnavailableException("No display: neither DISPLAY nor WAYLAND_DISPLAY is set.");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
             throw new DisplayUnavailableException("The window could not be opened (is OpenGL 3.3 available?).");

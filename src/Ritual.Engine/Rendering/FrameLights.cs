@@ -2,14 +2,25 @@ using System.Numerics;
 
 namespace Ritual.Engine.Rendering;
 
-/// <summary>The lights one camera sends this frame: those that reach nearest to it, packed as
-/// (position, range) and (colour × intensity) for the shaders' arrays.</summary>
+/// <summary>
+/// Lights for one camera's frame: the <see cref="RenderSystem.MaxLights"/> that reach nearest to
+/// it, then per draw the few (at most <see cref="MaxPerDraw"/>) whose reach touches that
+/// draw's bounds, packed as (position, range) and (colour × intensity) for the shader arrays.
+/// Per-pixel cost grows with every light a draw carries, so only those that can matter go.
+/// </summary>
 internal sealed class FrameLights
 {
+    public const int MaxPerDraw = 8;
+
     private readonly Vector4[] _positions = new Vector4[RenderSystem.MaxLights];
     private readonly Vector4[] _colors = new Vector4[RenderSystem.MaxLights];
     private readonly float[] _scores = new float[RenderSystem.MaxLights];
     private int _count;
+
+    private readonly Vector4[] _drawPositions = new Vector4[MaxPerDraw];
+    private readonly Vector4[] _drawColors = new Vector4[MaxPerDraw];
+    private readonly float[] _drawScores = new float[MaxPerDraw];
+    private readonly Vector4[] _sendPositions = new Vector4[MaxPerDraw];
 
     public int Count => _count;
 
@@ -25,8 +36,7 @@ internal sealed class FrameLights
             if (l.Type == LightType.Directional)
             {
                 // w < 0 marks a direction towards the light.
-                var toLight = -l.Transform.Forward;
-                pos = new Vector4(toLight, -1f);
+                pos = new Vector4(-l.Transform.Forward, -1f);
                 score = float.MinValue;
             }
             else
@@ -37,38 +47,74 @@ internal sealed class FrameLights
                 pos = new Vector4(p, l.Range);
             }
             var c = l.Color;
-            Insert(score, pos, new Vector4(c.R * l.Intensity, c.G * l.Intensity, c.B * l.Intensity, 0f));
+            _count = Insert(_scores, _positions, _colors, _count, score, pos, new Vector4(c.R * l.Intensity, c.G * l.Intensity, c.B * l.Intensity, 0f));
         }
     }
 
-    // Keeps the best MaxLights sorted by score, without allocating.
-    private void Insert(float score, Vector4 pos, Vector4 color)
+    /// <summary>Picks the lights touching a sphere; returns the bucket index whose count fits them
+    /// (unused slots are padded with lights that reach nothing).</summary>
+    public int SelectFor(Vector3 center, float radius)
     {
-        int at = _count;
-        if (at == _scores.Length)
+        int n = 0;
+        for (int i = 0; i < _count; i++)
         {
-            if (score >= _scores[at - 1]) return;
-            at--;
+            var p = _positions[i];
+            float score;
+            if (p.W < 0f) score = float.MinValue;
+            else
+            {
+                float d = Vector3.Distance(new Vector3(p.X, p.Y, p.Z), center);
+                if (d >= p.W + radius) continue;
+                score = d - p.W;
+            }
+            n = Insert(_drawScores, _drawPositions, _drawColors, n, score, p, _colors[i]);
         }
-        else _count++;
-        while (at > 0 && _scores[at - 1] > score)
+        int bucket = 0;
+        while (Shader.LightBuckets[bucket] < n) bucket++;
+        for (int i = n; i < Shader.LightBuckets[bucket]; i++)
         {
-            _scores[at] = _scores[at - 1];
-            _positions[at] = _positions[at - 1];
-            _colors[at] = _colors[at - 1];
-            at--;
+            _drawPositions[i] = new Vector4(1e9f, 1e9f, 1e9f, 1e-3f);
+            _drawColors[i] = Vector4.Zero;
         }
-        _scores[at] = score;
-        _positions[at] = pos;
-        _colors[at] = color;
+        return bucket;
     }
 
-    public Vector4 Position(int i) => _positions[i];
+    /// <summary>All frame lights for a draw that covers everything (no bounds to test).</summary>
+    public int SelectAll() => SelectFor(Vector3.Zero, float.PositiveInfinity);
 
-    public void Send(ShaderVariant v)
+    public void SendDraw(ShaderVariant v)
     {
-        Uniforms.Int(v.LightCount, _count);
-        Uniforms.Vec4Array(v.LightPositions, _positions, _count);
-        Uniforms.Vec4Array(v.LightColors, _colors, _count);
+        // The shaders take 1 / range² (a multiply per pixel instead of a divide).
+        for (int i = 0; i < v.Lights; i++)
+        {
+            var p = _drawPositions[i];
+            if (p.W > 0f) _sendPositions[i] = p with { W = 1f / (p.W * p.W) };
+            else _sendPositions[i] = p;
+        }
+        Uniforms.Vec4Array(v.LightPositions, _sendPositions, v.Lights);
+        Uniforms.Vec4Array(v.LightColors, _drawColors, v.Lights);
+    }
+
+    // Keeps the best entries sorted by score, without allocating; returns the new count.
+    private static int Insert(float[] scores, Vector4[] positions, Vector4[] colors, int count, float score, Vector4 pos, Vector4 color)
+    {
+        int at = count;
+        if (at == scores.Length)
+        {
+            if (score >= scores[at - 1]) return count;
+            at--;
+        }
+        else count++;
+        while (at > 0 && scores[at - 1] > score)
+        {
+            scores[at] = scores[at - 1];
+            positions[at] = positions[at - 1];
+            colors[at] = colors[at - 1];
+            at--;
+        }
+        scores[at] = score;
+        positions[at] = pos;
+        colors[at] = color;
+        return count;
     }
 }

@@ -29,7 +29,7 @@ public sealed class Material
     public Material(Shader shader)
     {
         Shader = shader ?? throw new ArgumentNullException(nameof(shader), "a material needs a shader (was the name given to FindShader wrong?)");
-        _variantCache = new ShaderVariant?[shader.PassCount];
+        _variantCache = new ShaderVariant?[shader.PassCount * Shader.LightBuckets.Length];
         Color = Color.White;
         Vectors[MainTextureScaleName] = new Vector4(1, 1, 0, 0);
     }
@@ -130,12 +130,13 @@ public sealed class Material
         Array.Clear(_variantCache);
     }
 
-    /// <summary>The program for a pass with this material's keywords.</summary>
-    internal ShaderVariant Variant(int pass)
+    /// <summary>The program for a pass with this material's keywords and a light bucket.</summary>
+    internal ShaderVariant Variant(int pass, int lightBucket = 0)
     {
-        if ((uint)pass >= (uint)_variantCache.Length)
+        if ((uint)pass >= (uint)Shader.PassCount)
             throw new ArgumentOutOfRangeException(nameof(pass), $"material '{Name}' (shader '{Shader.Name}') has {Shader.PassCount} pass(es); pass {pass} does not exist");
-        return _variantCache[pass] ??= Shader.Variant(pass, _variantKey);
+        int slot = pass * Shader.LightBuckets.Length + lightBucket;
+        return _variantCache[slot] ??= Shader.Variant(pass, _variantKey, Shader.LightBuckets[lightBucket]);
     }
 
     private static string Check(string name) =>

@@ -36,40 +36,47 @@ public static class MeshCombiner
     }
 
     /// <summary>Merges every enabled renderer under <paramref name="root"/> that shares a material
-    /// into new child objects of the root (one per material and per 65,535 vertices), and
-    /// switches the originals' renderers off. Returns the renderers made.</summary>
-    public static List<MeshRenderer> CombineStatic(SceneObject root)
+    /// and lies in the same cell of <paramref name="cellSize"/> metres (by its bounds' centre, on
+    /// the ground plane) into new child objects of the root, one per material, cell and 65,535
+    /// vertices, and switches the originals' renderers off. Cells keep each merged mesh small
+    /// enough that only the lights near it are computed for its pixels; 0 merges across the
+    /// whole root. Returns the renderers made.</summary>
+    public static List<MeshRenderer> CombineStatic(SceneObject root, float cellSize = 5f)
     {
+        if (cellSize < 0f || float.IsNaN(cellSize)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "a cell size is 0 (no cells) or more");
         var renderers = new List<MeshRenderer>();
-        root.GetComponentsInChildren(renderers);
+        root.GetComponentsInChildren(renderers, includeInactive: true);
         var toRoot = root.Transform.WorldToLocal;
-        var groups = new Dictionary<Material, List<CombineInstance>>(ReferenceEqualityComparer.Instance);
-        var order = new List<Material>();
+        var groups = new Dictionary<(Material, int, int), List<CombineInstance>>();
+        var order = new List<(Material Material, int X, int Z)>();
         var taken = new List<MeshRenderer>();
         foreach (var r in renderers)
         {
             if (!r.Enabled || r.Mesh is not { IsReadable: true } mesh || r.SharedMaterial is not { } mat) continue;
-            if (!groups.TryGetValue(mat, out var list))
+            var matrix = r.Transform.LocalToWorld * toRoot;
+            var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, matrix);
+            var key = cellSize > 0f ? (mat, (int)MathF.Floor(center.X / cellSize), (int)MathF.Floor(center.Z / cellSize)) : (mat, 0, 0);
+            if (!groups.TryGetValue(key, out var list))
             {
-                groups[mat] = list = new List<CombineInstance>();
-                order.Add(mat);
+                groups[key] = list = new List<CombineInstance>();
+                order.Add(key);
             }
-            list.Add(new CombineInstance(mesh, r.Transform.LocalToWorld * toRoot));
+            list.Add(new CombineInstance(mesh, matrix));
             taken.Add(r);
         }
         var made = new List<MeshRenderer>();
-        foreach (var mat in order)
+        foreach (var key in order)
         {
-            foreach (var mesh in Combine(groups[mat], $"{root.Name} {mat.Name}"))
+            foreach (var mesh in Combine(groups[key], $"{root.Name} {key.Material.Name} ({key.X}, {key.Z})"))
             {
-                var obj = root.Runtime.CreateObject($"Combined {mat.Name}", root.Transform);
+                var obj = root.Runtime.CreateObject($"Combined {key.Material.Name}", root.Transform);
                 obj.Transform.LocalPosition = Vector3.Zero;
                 obj.Transform.LocalRotation = Quaternion.Identity;
                 obj.Transform.LocalScale = Vector3.One;
                 obj.Layer = root.Layer;
                 var renderer = obj.AddComponent<MeshRenderer>();
                 renderer.Mesh = mesh;
-                renderer.SharedMaterial = mat;
+                renderer.SharedMaterial = key.Material;
                 made.Add(renderer);
             }
         }

@@ -56,7 +56,7 @@ public sealed class PostRenderContext
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
-        _system.DrawMesh(mesh, matrix, Matrix4x4.Identity, material, pass, Camera, Camera.ViewProjectionMatrix, CullMode.Off, depthTest: false);
+        _system.DrawMesh(mesh, matrix, Matrix4x4.Identity, material, pass, Camera, Camera.ViewProjectionMatrix, CullMode.Off, depthTest: false, lit: false);
     }
 
     /// <summary>Draws <paramref name="source"/> over the whole of <paramref name="destination"/>
@@ -67,6 +67,6 @@ public sealed class PostRenderContext
         ArgumentNullException.ThrowIfNull(material);
         material.SetTexture(Material.MainTextureName, source);
         if (!ReferenceEquals(destination, _active)) SetRenderTarget(destination);
-        _system.DrawMesh(_fullScreenQuad, Matrix4x4.Identity, Matrix4x4.Identity, material, pass, Camera, Matrix4x4.Identity, CullMode.Off, depthTest: false);
+        _system.DrawMesh(_fullScreenQuad, Matrix4x4.Identity, Matrix4x4.Identity, material, pass, Camera, Matrix4x4.Identity, CullMode.Off, depthTest: false, lit: false);
     }
 }

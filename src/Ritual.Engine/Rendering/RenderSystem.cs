@@ -12,7 +12,8 @@ namespace Ritual.Engine.Rendering;
 /// </summary>
 public sealed class RenderSystem
 {
-    /// <summary>Lights sent to the shaders per camera; the nearest (by reach) win.</summary>
+    /// <summary>Lights considered per camera (the nearest by reach win); each draw then takes
+    /// at most 8 of them, those whose reach touches it.</summary>
     public const int MaxLights = 16;
 
     private readonly Runtime _runtime;
@@ -292,13 +293,27 @@ public sealed class RenderSystem
             DrawMesh(r.Mesh!, world, r.NormalMatrix, mat, pass, camera, viewProj, mat.Cull);
     }
 
-    /// <summary>Draws a mesh with one pass of a material; lights and fog come from the camera.</summary>
-    internal void DrawMesh(Mesh mesh, in Matrix4x4 world, in Matrix4x4 normalMatrix, Material mat, int pass, Camera? camera, in Matrix4x4 viewProj, CullMode cull, bool depthTest = true)
+    /// <summary>Draws a mesh with one pass of a material, lit by the frame lights that reach its
+    /// bounds (none when <paramref name="lit"/> is off: post-processing quads).</summary>
+    internal void DrawMesh(Mesh mesh, in Matrix4x4 world, in Matrix4x4 normalMatrix, Material mat, int pass, Camera? camera,
+        in Matrix4x4 viewProj, CullMode cull, bool depthTest = true, bool lit = true)
     {
         var gpu = DeviceMesh(mesh);
         if (gpu is null) return;
-        var variant = mat.Variant(pass);
+        int bucket = 0;
+        if (lit && mat.Shader.UsesLights)
+        {
+            var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+            var extent = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+            // The longest image of the half-extent under the matrix bounds the sphere.
+            float radius = MathF.Abs(Vector3.TransformNormal(new Vector3(extent.X, 0, 0), world).Length()) +
+                           Vector3.TransformNormal(new Vector3(0, extent.Y, 0), world).Length() +
+                           Vector3.TransformNormal(new Vector3(0, 0, extent.Z), world).Length();
+            bucket = _frameLights.SelectFor(center, radius);
+        }
+        var variant = mat.Variant(pass, bucket);
         if (!Bind(variant, mat, camera)) return;
+        if (variant.Lights > 0) _frameLights.SendDraw(variant);
         _state.Apply(mat.Blend, cull, depthTest && mat.ZWrite && mat.Blend == BlendMode.Opaque, depthTest);
         Uniforms.Matrix(variant.Mvp, world * viewProj);
         Uniforms.Matrix(variant.Model, world);
@@ -316,7 +331,6 @@ public sealed class RenderSystem
         {
             variant.GlobalsFrame = _frame;
             variant.GlobalsCamera = _cameraIndex;
-            _frameLights.Send(variant);
             Uniforms.Vec3(variant.ViewPosition, camera?.Transform.Position ?? Vector3.Zero);
             Uniforms.Vec3(variant.Ambient, new Vector3(Ambient.R, Ambient.G, Ambient.B));
             Uniforms.Vec3(variant.FogColor, new Vector3(FogColor.R, FogColor.G, FogColor.B));

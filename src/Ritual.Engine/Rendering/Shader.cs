@@ -11,7 +11,10 @@ namespace Ritual.Engine.Rendering;
 /// </summary>
 public sealed partial class Shader
 {
-    private readonly Dictionary<string, ShaderVariant>[] _variants;
+    /// <summary>Light counts a lit shader is compiled for; a draw takes the smallest that fits.</summary>
+    internal static readonly int[] LightBuckets = [0, 1, 2, 4, 8];
+
+    private readonly Dictionary<(string Keywords, int Lights), ShaderVariant>[] _variants;
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
 
     internal Shader(string name, string source, string path)
@@ -25,10 +28,11 @@ public sealed partial class Shader
         foreach (Match m in IfdefName().Matches(source))
         {
             var k = m.Groups[1].Value;
-            if (k is not ("VERTEX" or "FRAGMENT") && !k.StartsWith("PASS_", StringComparison.Ordinal)) _keywords.Add(k);
+            if (k is not ("VERTEX" or "FRAGMENT" or "LIGHT_COUNT") && !k.StartsWith("PASS_", StringComparison.Ordinal)) _keywords.Add(k);
         }
-        _variants = new Dictionary<string, ShaderVariant>[PassCount];
-        for (int i = 0; i < PassCount; i++) _variants[i] = new Dictionary<string, ShaderVariant>(StringComparer.Ordinal);
+        UsesLights = source.Contains("LIGHT_COUNT", StringComparison.Ordinal);
+        _variants = new Dictionary<(string, int), ShaderVariant>[PassCount];
+        for (int i = 0; i < PassCount; i++) _variants[i] = new Dictionary<(string, int), ShaderVariant>();
     }
 
     public string Name { get; }
@@ -40,30 +44,37 @@ public sealed partial class Shader
 
     internal string Body { get; }
 
+    /// <summary>Whether the source loops over LIGHT_COUNT lights; such a shader gets one program
+    /// per light bucket, each with a loop of fixed length the compiler can unroll.</summary>
+    internal bool UsesLights { get; }
+
     internal bool HasKeyword(string keyword) => _keywords.Contains(keyword);
 
     /// <summary>The source of one stage of one variant, as the device compiles it.</summary>
-    internal string StageSource(string stage, int pass, string keywordKey)
+    internal string StageSource(string stage, int pass, string keywordKey, int lights)
     {
         var sb = new StringBuilder("#version 330\n");
         sb.Append("#define ").Append(stage).Append('\n');
         sb.Append("#define PASS_").Append(pass).Append('\n');
+        if (UsesLights) sb.Append("#define LIGHT_COUNT ").Append(lights).Append('\n');
         if (keywordKey.Length > 0)
             foreach (var k in keywordKey.Split(' ')) sb.Append("#define ").Append(k).Append('\n');
         sb.Append("#line 1\n").Append(Body);
         return sb.ToString();
     }
 
-    /// <summary>The variant for a pass and a keyword set (a sorted, space-separated key); made on first call.</summary>
-    internal ShaderVariant Variant(int pass, string keywordKey)
+    /// <summary>The variant for a pass, a keyword set (a sorted, space-separated key) and a light
+    /// count (ignored by shaders without lights); made on first call.</summary>
+    internal ShaderVariant Variant(int pass, string keywordKey, int lights)
     {
+        if (!UsesLights) lights = 0;
         if ((uint)pass >= (uint)PassCount)
             throw new ArgumentOutOfRangeException(nameof(pass), $"shader '{Name}' has {PassCount} pass(es); pass {pass} does not exist");
         var table = _variants[pass];
-        if (!table.TryGetValue(keywordKey, out var v))
+        if (!table.TryGetValue((keywordKey, lights), out var v))
         {
-            v = new ShaderVariant(this, pass, keywordKey);
-            table.Add(keywordKey, v);
+            v = new ShaderVariant(this, pass, keywordKey, lights);
+            table.Add((keywordKey, lights), v);
         }
         return v;
     }

@@ -10,33 +10,35 @@ internal sealed class ShaderVariant
     private Raylib_cs.Shader _program;
     private bool _compiled;
 
-    public ShaderVariant(Shader shader, int pass, string keywordKey)
+    public ShaderVariant(Shader shader, int pass, string keywordKey, int lights)
     {
         Owner = shader;
         Pass = pass;
         KeywordKey = keywordKey;
+        Lights = lights;
     }
 
     public Shader Owner { get; }
     public int Pass { get; }
     public string KeywordKey { get; }
+    public int Lights { get; }
     public bool Failed { get; private set; }
     public uint ProgramId => _program.Id;
 
-    /// <summary>The frame whose lights and fog were last sent to this program.</summary>
+    /// <summary>The frame whose fog and ambient were last sent to this program.</summary>
     public long GlobalsFrame = -1;
     public int GlobalsCamera = -1;
 
     // Locations of what the renderer sets on every program, found once after linking.
-    public int Mvp, Model, NormalMatrix, ViewPosition, LightCount, LightPositions, LightColors, Ambient, FogColor, FogDensity, Time;
+    public int Mvp, Model, NormalMatrix, ViewPosition, LightPositions, LightColors, Ambient, FogColor, FogDensity, Time;
 
     /// <summary>Compiles if needed; false when the program cannot be used.</summary>
     public bool Ensure(Core.Log log)
     {
         if (_compiled) return !Failed;
         _compiled = true;
-        var vs = Owner.StageSource("VERTEX", Pass, KeywordKey);
-        var fs = Owner.StageSource("FRAGMENT", Pass, KeywordKey);
+        var vs = Owner.StageSource("VERTEX", Pass, KeywordKey, Lights);
+        var fs = Owner.StageSource("FRAGMENT", Pass, KeywordKey, Lights);
         _program = Raylib.LoadShaderFromMemory(vs, fs);
         if (_program.Id == 0 || _program.Id == Rlgl.GetShaderIdDefault())
         {
@@ -48,7 +50,6 @@ internal sealed class ShaderVariant
         Model = Location("matModel");
         NormalMatrix = Location("matNormal");
         ViewPosition = Location("viewPos");
-        LightCount = Location("lightCount");
         LightPositions = Location("lightPosRange");
         LightColors = Location("lightColor");
         Ambient = Location("ambient");

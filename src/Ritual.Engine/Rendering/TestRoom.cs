@@ -45,7 +45,7 @@ public sealed class TestRoom
         options ??= new TestRoomOptions();
         var runtime = scene.Runtime;
         var rendering = runtime.Rendering;
-        rendering.Ambient = new Color(0.045f, 0.045f, 0.065f);
+        rendering.Ambient = new Color(0.06f, 0.06f, 0.085f);
         rendering.FogColor = new Color(0.01f, 0.011f, 0.018f);
         rendering.FogDensity = 0.13f;
 
@@ -68,7 +68,7 @@ public sealed class TestRoom
         AddBox(root, "Table top", new Vector3(1.6f, 0.75f, -2.2f), new Vector3(1.2f, 0.06f, 0.7f), crateMat);
         for (int i = 0; i < 4; i++)
             AddBox(root, "Table leg", new Vector3(1.6f + ((i & 1) == 0 ? -0.55f : 0.55f), 0.36f, -2.2f + ((i & 2) == 0 ? -0.3f : 0.3f)), new Vector3(0.05f, 0.72f, 0.05f), crateMat);
-        MeshCombiner.CombineStatic(root);
+        MeshCombiner.CombineStatic(root, cellSize: 4f);
 
         var lights = new List<Light>();
         var bulb = runtime.CreateObject("Bulb", root.Transform);
@@ -76,7 +76,7 @@ public sealed class TestRoom
         var bulbRenderer = bulb.AddComponent<MeshRenderer>();
         bulbRenderer.Mesh = Meshes.Sphere(0.06f, 12);
         bulbRenderer.SharedMaterial = bulbMat;
-        if (lights.Count < options.LightCount) lights.Add(AddLight(bulb, new Color(1f, 0.85f, 0.62f), 3.2f, 9f, flicker: 0.06f));
+        if (lights.Count < options.LightCount) lights.Add(AddLight(bulb, new Color(1f, 0.85f, 0.62f), 1.1f, 8f, flicker: 0.06f));
 
         for (int i = 0; i < 3; i++)
         {
@@ -90,7 +90,7 @@ public sealed class TestRoom
             var flame = runtime.CreateObject("Flame", candle.Transform);
             flame.Transform.LocalPosition = new Vector3(0f, 0.085f, 0f);
             if (options.Particles) ParticlePresets.CandleFlame(flame.AddComponent<ParticleSystem>());
-            if (lights.Count < options.LightCount) lights.Add(AddLight(flame, new Color(1f, 0.6f, 0.28f), 0.9f, 4f, flicker: 0.3f));
+            if (lights.Count < options.LightCount) lights.Add(AddLight(flame, new Color(1f, 0.6f, 0.28f), 0.55f, 3.5f, flicker: 0.3f));
         }
 
         var brazier = runtime.CreateObject("Brazier", root.Transform);
@@ -101,7 +101,7 @@ public sealed class TestRoom
         var fire = runtime.CreateObject("Fire", brazier.Transform);
         fire.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
         if (options.Particles) ParticlePresets.Fire(fire.AddComponent<ParticleSystem>());
-        if (lights.Count < options.LightCount) lights.Add(AddLight(fire, new Color(1f, 0.5f, 0.2f), 2.4f, 6f, flicker: 0.35f));
+        if (lights.Count < options.LightCount) lights.Add(AddLight(fire, new Color(1f, 0.5f, 0.2f), 1.3f, 5.5f, flicker: 0.35f));
 
         var key = runtime.CreateObject("Glint", root.Transform);
         key.Transform.Position = new Vector3(-0.6f, 0.05f, -1.5f);
@@ -112,7 +112,7 @@ public sealed class TestRoom
             var lamp = runtime.CreateObject("Wall lamp " + i, root.Transform);
             float side = (i & 1) == 0 ? -1f : 1f;
             lamp.Transform.Position = new Vector3(side * (Width / 2f - 0.3f), 2.1f, 1.5f + i * 1.4f);
-            lights.Add(AddLight(lamp, new Color(0.75f, 0.8f, 1f), 0.7f, 3.5f, flicker: 0.05f));
+            lights.Add(AddLight(lamp, new Color(0.75f, 0.8f, 1f), 0.5f, 3.5f, flicker: 0.05f));
         }
 
         var camObj = runtime.CreateObject("Main Camera", root.Transform);
@@ -138,23 +138,35 @@ public sealed class TestRoom
         return light;
     }
 
+    // The shell is laid in 4 m segments so that merging by cells keeps each piece near its lights.
     private static void BuildShell(SceneObject root, Material floor, Material wall, Material ceiling)
     {
         float w = Width / 2f, h = Height, l = Length / 2f;
+        const float segment = 4f;
         var b = new MeshBuilder();
-        b.AddQuad(new Vector3(0, 0, 0), Vector3.UnitX * w, Vector3.UnitZ * l, Vector3.UnitY, Color.White, uvMetres: 2f);
-        AddRenderer(root, "Floor", b.ToMesh("floor"), floor);
-        b.Clear();
-        b.AddQuad(new Vector3(0, h, 0), -Vector3.UnitX * w, Vector3.UnitZ * l, -Vector3.UnitY, Color.White, uvMetres: 2.5f);
-        AddRenderer(root, "Ceiling", b.ToMesh("ceiling"), ceiling);
-        b.Clear();
         var halfUp = Vector3.UnitY * (h / 2f);
-        // Walls darken towards the floor: a stand-in for the contact shadow a real light would give.
-        b.AddQuad(new Vector3(w, h / 2f, 0), -Vector3.UnitZ * l, halfUp, -Vector3.UnitX, Color.White, 2.5f, bottomShade: 0.5f);
-        b.AddQuad(new Vector3(-w, h / 2f, 0), Vector3.UnitZ * l, halfUp, Vector3.UnitX, Color.White, 2.5f, bottomShade: 0.5f);
+        var halfSegment = Vector3.UnitZ * (segment / 2f);
+        for (float z = -l + segment / 2f; z < l; z += segment)
+        {
+            b.AddQuad(new Vector3(0, 0, z), Vector3.UnitX * w, halfSegment, Vector3.UnitY, Color.White, uvMetres: 2f);
+            AddRenderer(root, "Floor", b.ToMesh("floor"), floor);
+            b.Clear();
+            b.AddQuad(new Vector3(0, h, z), -Vector3.UnitX * w, halfSegment, -Vector3.UnitY, Color.White, uvMetres: 2.5f);
+            AddRenderer(root, "Ceiling", b.ToMesh("ceiling"), ceiling);
+            b.Clear();
+            // Walls darken towards the floor: a stand-in for the contact shadow a real light would give.
+            b.AddQuad(new Vector3(w, h / 2f, z), -halfSegment, halfUp, -Vector3.UnitX, Color.White, 2.5f, bottomShade: 0.5f);
+            AddRenderer(root, "Wall", b.ToMesh("wall"), wall);
+            b.Clear();
+            b.AddQuad(new Vector3(-w, h / 2f, z), halfSegment, halfUp, Vector3.UnitX, Color.White, 2.5f, bottomShade: 0.5f);
+            AddRenderer(root, "Wall", b.ToMesh("wall"), wall);
+            b.Clear();
+        }
         b.AddQuad(new Vector3(0, h / 2f, l), Vector3.UnitX * w, halfUp, -Vector3.UnitZ, Color.White, 2.5f, bottomShade: 0.5f);
+        AddRenderer(root, "End wall", b.ToMesh("wall"), wall);
+        b.Clear();
         b.AddQuad(new Vector3(0, h / 2f, -l), -Vector3.UnitX * w, halfUp, Vector3.UnitZ, Color.White, 2.5f, bottomShade: 0.5f);
-        AddRenderer(root, "Walls", b.ToMesh("walls"), wall);
+        AddRenderer(root, "End wall", b.ToMesh("wall"), wall);
     }
 
     private static void BuildCrates(SceneObject root, Material crate, int count)

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Ritual.Engine.Core;
+using Ritual.Engine.Animation;
 using Ritual.Engine.Hosting;
+using Ritual.Engine.Rendering;
+using Ritual.Engine.UI;
 
 namespace Ritual.Game.Tests.Flow;
 
 /// <summary>
-/// A small stand-in for "SampleScene": the game manager with its panels, the sleeping monster,
+/// A small stand-in for "SampleScene", saved in its menu state: the game manager with its
+/// cameras, canvases, slider and panels, the sleeping monster,
 /// spawn markers turned so a test can tell a marker's rotation from the identity, and the
 /// templates of the objectives.
 /// </summary>
@@ -17,6 +21,8 @@ internal sealed class FlowScene
     public int KeyPoints { get; init; } = 2;
     public int SheetPoints { get; init; } = Sheets;
     public int BucketPoints { get; init; } = 2;
+
+    public const float IntroLength = 3f;
 
     public static readonly Quaternion MarkerTurn = Rotations.FromEuler(new Vector3(0, 90, 0));
 
@@ -33,6 +39,22 @@ internal sealed class FlowScene
     {
         var runtime = scene.Runtime;
         var manager = scene.CreateObject("GameManager").AddComponent<GameManager>();
+
+        manager.menuCamera = Component<Camera>(scene, "MenuCamera", enabled: true);
+        manager.startCamera = Component<Camera>(scene, "StartCamera", enabled: false);
+        manager.playerCamera = Component<Camera>(scene, "PlayerCamera", enabled: false);
+        manager.cameraAnimator = Component<Animator>(scene, "IntroAnimator", enabled: false);
+        manager.blinkAnimator = Component<Animator>(scene, "BlinkAnimator", enabled: false);
+        manager.menuCanvas = Canvas.Create(runtime, "MenuCanvas");
+        manager.playerControls = Canvas.Create(runtime, "PlayerControls");
+        manager.playerControls.Enabled = false;
+        manager._vigneteCanvas = Canvas.Create(runtime, "Vignette");
+        manager._vigneteCanvas.Enabled = false;
+        manager.joystick = Component<Image>(scene, "Joystick", enabled: false);
+        manager.touchpad = Component<Image>(scene, "Touchpad", enabled: false);
+        manager._introAnimaton = new AnimationClip("Intro", IntroLength);
+        manager.sensitivitySlider = Component<Slider>(scene, "SensitivitySlider", enabled: true);
+        manager.sensitivitySlider.OnValueChanged.AddListener(manager.SaveSensitivity);
 
         manager.settingsPanel = scene.CreateObject("SettingsPanel");
         manager.settingsPanel.SetActive(false);
@@ -58,6 +80,13 @@ internal sealed class FlowScene
             sheet.AddComponent<Paper>();
             manager.sheetList.Add(sheet);
         }
+    }
+
+    private static T Component<T>(Scene scene, string name, bool enabled) where T : Component, new()
+    {
+        var component = scene.CreateObject(name).AddComponent<T>();
+        component.Enabled = enabled;
+        return component;
     }
 
     // Each kind of marker on its own row of x, so a clone's position names its marker.

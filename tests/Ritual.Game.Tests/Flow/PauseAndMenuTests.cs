@@ -69,10 +69,18 @@ public class PauseAndMenuTests
     }
 
     [Fact]
-    public void The_slider_value_is_stored_as_the_sensitivity()
+    public void On_first_launch_the_slider_shows_the_default_and_nothing_is_stored_until_it_moves()
     {
         using var host = new FlowScene().Start();
-        FlowScene.Manager(host).SaveSensitivity(0.35f);
+        var manager = FlowScene.Manager(host);
+        Assert.Equal(0.8f, manager.sensitivitySlider.Value);
+        Assert.False(host.Runtime.Settings.HasKey(GameManager.SensitivityKey));
+
+        manager.sensitivitySlider.Value = 0.35f;
         Assert.Equal(0.35f, host.Runtime.Settings.GetFloat(GameManager.SensitivityKey, -1f));
+
+        manager.ReturnToMenu();
+        host.Step();
+        Assert.Equal(0.35f, FlowScene.Manager(host).sensitivitySlider.Value);
     }
 }

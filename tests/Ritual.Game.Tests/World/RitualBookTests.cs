@@ -28,6 +28,7 @@ public class RitualBookTests
                 s.Monster.SetActive(false);
                 s.Manager = scene.CreateObject("GameManager").AddComponent<GameManager>();
                 s.Manager.bot = bot;
+                s.Manager.sensitivitySlider = scene.CreateObject("Sensitivity").AddComponent<Ritual.Engine.UI.Slider>();
                 s.Manager.sheetList.Add(scene.Runtime.CreateTemplate("Sheet"));
                 scene.CreateObject("SheetPoint").AddComponent<SheetPoint>();
             }

@@ -50,6 +50,19 @@ public class SoundFilesTests
         Assert.True(total < 2_000_000, $"the sounds take {total} bytes");
     }
 
+    [Fact]
+    public void The_engine_reads_every_sound_with_its_full_length()
+    {
+        using var host = new Ritual.Engine.Hosting.HeadlessHost();
+        foreach (var file in Directory.GetFiles(Folder, "*.wav"))
+        {
+            var name = Path.GetFileName(file);
+            var clip = host.Runtime.Audio.LoadClip("sounds/" + name);
+            Assert.True(clip is not null, $"the engine could not read {name}");
+            Assert.Equal(ReadHeader(file).seconds, clip.Length, 3);
+        }
+    }
+
     [Theory]
     [InlineData("wood")]
     [InlineData("carpet")]

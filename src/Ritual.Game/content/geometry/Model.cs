@@ -4,8 +4,8 @@ namespace Ritual.Game.Content.Geometry;
 public enum Finish
 {
     Plaster,
-    Floor,
     Wood,
+    Stone,
     Fabric,
     Metal,
     Ceramic,

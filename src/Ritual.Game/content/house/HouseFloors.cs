@@ -20,7 +20,7 @@ internal static class HouseFloors
                 var center = new Vector3(r.Center.X, level - t / 2, r.Center.Y);
                 var size = new Vector3(r.Width, t, r.Depth);
                 boxes.Add(new SolidBox(center, size));
-                Pattern(model[Finish.Floor], room, r, level, random);
+                Pattern(model[FinishOf(room.Floor)], room, r, level, random);
                 // The slab's underside is the ceiling of the storey below; its edges show at the stair well.
                 if (room.Storey > 0)
                     model[Finish.Plaster].Box(center, size, plan.CeilingColor, BoxFaces.Bottom | BoxFaces.Sides);
@@ -32,6 +32,14 @@ internal static class HouseFloors
         model[Finish.Plaster].Box(new(fp.Center.X, plan.RoofLevel + t / 2, fp.Center.Y), new(fp.Width, t, fp.Depth), plan.CeilingColor, BoxFaces.Bottom);
         return pieces;
     }
+
+    private static Finish FinishOf(SurfTypes surface) => surface switch
+    {
+        SurfTypes.Wood => Finish.Wood,
+        SurfTypes.Tiles => Finish.Ceramic,
+        SurfTypes.Concrete => Finish.Stone,
+        _ => Finish.Fabric,
+    };
 
     private static void Pattern(MeshBuilder b, Room room, Rect r, float y, Random random)
     {

@@ -17,7 +17,7 @@ public static class FixtureModels
 
     public static void Fireplace(Model m)
     {
-        var s = m[Finish.Ceramic];
+        var s = m[Finish.Stone];
         var brick = Brick;
         // Chimney breast from the hearth to the ceiling, the firebox cut into its front.
         s.Box(new(-0.7f, 0.55f, 0), new(0.4f, 1.1f, 0.55f), brick);

@@ -15,7 +15,7 @@ internal static class MenuUi
         var left = new Vector2(0.14f, 0.5f);
         var title = At(menu, "Title", new(0.14f, 0.78f), new(120, 0), new(520, 110));
         Text(title, "Menu.Title", 84, TextAlign.MiddleLeft, Ember);
-        refs.NewGameButton = Button(menu, "NewGame", "Menu.NewGame", left, new(150, 40), new(300, 58), "Enter");
+        refs.NewGameButton = Button(menu, "NewGame", "Menu.NewGame", left, new(150, 40), new(300, 58));
         var settingsButton = Button(menu, "Settings", "Menu.Settings", left, new(150, -30), new(300, 58));
         refs.ExitButton = Button(menu, "Exit", "Menu.Exit", left, new(150, -100), new(300, 58));
 
@@ -23,6 +23,7 @@ internal static class MenuUi
         Panel(settings, PanelColor, 14f);
         Text(At(settings, "Heading", new(0.5f, 1f), new(0, -40), new(560, 50)), "Menu.Settings", 34, TextAlign.MiddleCenter, Ember);
         refs.MenuSensitivity = SensitivityRow(refs, settings, new(0, 120));
+        refs.GameManager.sensitivitySlider = refs.MenuSensitivity;
         Text(At(settings, "LanguageLabel", new(0.5f, 0.5f), new(0, 40), new(560, 36)), "Menu.Language", 24, TextAlign.MiddleLeft);
         for (int i = 0; i < Languages.Length; i++)
         {

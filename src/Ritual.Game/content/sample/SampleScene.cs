@@ -30,6 +30,7 @@ public static class SampleScene
         SceneSounds.Build(refs);
         CameraObjects.Build(refs);
         ItemObjects.Build(refs);
+        LightObjects.Build(refs);
         MenuUi.Build(refs);
         HudUi.Build(refs);
         GameObjects.Build(refs);

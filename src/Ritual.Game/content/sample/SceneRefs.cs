@@ -13,7 +13,10 @@ internal sealed class SceneRefs
     {
         Scene = scene;
         Plan = plan;
+        Materials = new SceneMaterials(scene.Runtime);
     }
+
+    public SceneMaterials Materials { get; }
 
     public Scene Scene { get; }
     public Runtime Runtime => Scene.Runtime;
@@ -33,6 +36,9 @@ internal sealed class SceneRefs
 
     public SceneObject MenuCamera { get; set; } = null!;
     public SceneObject IntroCamera { get; set; } = null!;
+    public Engine.Rendering.Camera MenuCameraComponent { get; set; } = null!;
+    public Engine.Rendering.Camera IntroCameraComponent { get; set; } = null!;
+    public Engine.Rendering.Camera PlayerCameraComponent { get; set; } = null!;
     public Animator CameraAnimator { get; set; } = null!;
     public AnimationClip IntroClip { get; set; } = null!;
     public AudioSource StepSource { get; set; } = null!;

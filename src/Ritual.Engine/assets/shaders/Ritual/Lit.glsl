@@ -1,8 +1,11 @@
 #version 330
 // Per-pixel lighting for the house: point lights with a smooth cut-off at their range,
 // a hemispheric ambient so unlit corners keep their shape, exponential fog, optional
-// emission (_EMISSION) and a glossy highlight (_SPECULAR).
-#define MAX_LIGHTS 16
+// emission (_EMISSION) and a glossy highlight (_SPECULAR). The renderer compiles one program
+// per LIGHT_COUNT (0, 1, 2, 4, 8) so the light loop has a fixed length and unrolls.
+#ifndef LIGHT_COUNT
+#define LIGHT_COUNT 0
+#endif
 
 #ifdef VERTEX
 in vec3 vertexPosition;
@@ -41,9 +44,10 @@ uniform vec3 viewPos;
 uniform vec3 ambient;
 uniform vec3 fogColor;
 uniform float fogDensity;
-uniform int lightCount;
-uniform vec4 lightPosRange[MAX_LIGHTS];
-uniform vec4 lightColor[MAX_LIGHTS];
+#if LIGHT_COUNT > 0
+uniform vec4 lightPosRange[LIGHT_COUNT];
+uniform vec4 lightColor[LIGHT_COUNT];
+#endif
 
 void main()
 {
@@ -59,7 +63,8 @@ void main()
     // Ceilings get a little less ambient than floors: the night comes in low through windows.
     vec3 light = ambient * (0.85 - 0.25 * n.y);
     vec3 highlight = vec3(0.0);
-    for (int i = 0; i < lightCount; i++)
+#if LIGHT_COUNT > 0
+    for (int i = 0; i < LIGHT_COUNT; i++)
     {
         vec4 pr = lightPosRange[i];
         vec3 l;
@@ -71,13 +76,14 @@ void main()
         }
         else
         {
+            // w holds 1 / range²: the falloff reaches zero at the range, smoothly, with no
+            // division per pixel and no branch (the lanes of a SIMD block run both sides anyway).
             vec3 d = pr.xyz - fragPosition;
             float d2 = dot(d, d);
-            float r2 = pr.w * pr.w;
-            if (d2 >= r2) continue;
-            float x = d2 / r2;
-            float window = 1.0 - x * x;
-            attenuation = window * window / (1.0 + d2);
+            float x = min(d2 * pr.w, 1.0);
+            float window = 1.0 - x;
+            window *= window;
+            attenuation = window * window;
             l = d * inversesqrt(max(d2, 1e-6));
         }
         // Slightly wrapped diffuse: surfaces turned just away from a candle are not cut black.
@@ -88,14 +94,15 @@ void main()
         highlight += lightColor[i].rgb * (pow(max(dot(n, h), 0.0), 8.0 + 56.0 * _Glossiness) * _Glossiness * attenuation);
 #endif
     }
+#endif
     vec3 color = albedo.rgb * light + highlight;
 #ifdef _EMISSION
     color += _EmissionColor.rgb;
 #endif
     float fog = exp(-fogDensity * eyeDistance);
     color = mix(fogColor, color, fog);
-    // A little noise stops dark gradients from banding into rings.
-    float grain = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453);
+    // A little noise (interleaved gradient noise: two multiplies) stops dark gradients banding.
+    float grain = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
     color += (grain - 0.5) / 255.0;
     finalColor = vec4(color, albedo.a);
 }
