@@ -29,7 +29,6 @@ public class AdControllerTests
         host.Step();
         Assert.NotSame(first, keeper.interstitial);
         Assert.True(keeper.interstitial!.IsLoaded());
-
     }
 
     [Fact]
