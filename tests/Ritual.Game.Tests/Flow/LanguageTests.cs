@@ -1,6 +1,7 @@
 using Ritual.Engine.Core;
 using Ritual.Engine.Hosting;
 using Ritual.Engine.Services;
+using Ritual.Engine.UI;
 
 namespace Ritual.Game.Tests.Flow;
 
@@ -52,7 +53,7 @@ public sealed class LanguageTests : IDisposable
         using (var first = Launch(SystemLanguage.Russian))
         {
             var labelObject = first.Runtime.CreateObject("Label");
-            var label = labelObject.AddComponent<ShownText>();
+            var label = labelObject.AddComponent<Label>();
             labelObject.AddComponent<LocalizedText>().Key = "Menu.NewGame";
             first.Step();
             Assert.Equal("Новая игра", label.Text);
@@ -65,11 +66,5 @@ public sealed class LanguageTests : IDisposable
         using var second = Launch(SystemLanguage.Russian);
         Assert.Equal("French", second.Runtime.Localization.CurrentLanguage);
         Assert.Equal("Nouvelle partie", second.Runtime.Localization.Get("Menu.NewGame"));
-    }
-
-    /// <summary>What a bound label shows.</summary>
-    private sealed class ShownText : Component, ITextTarget
-    {
-        public string Text { get; set; } = "";
     }
 }
