@@ -15,6 +15,7 @@ public class RitualBook : Item
     public AudioClip pickUpSound = null!;
     public bool once;
     public bool recovered;
+    public Player_Controller pl_con = null!;
     /// <summary>What the player says on first opening the book.</summary>
     public AudioClip replica = null!;
 
@@ -24,6 +25,12 @@ public class RitualBook : Item
         mesh = GetComponent<MeshRenderer>()!;
         closedBook = mesh;
         gameManager = FindFirst<GameManager>();
+        pl_con = FindFirst<Player_Controller>()!;
+    }
+
+    // Takes the place of the item's tick: a book that falls out of the house is not brought back.
+    protected override void Update()
+    {
     }
 
     /// <summary>Switches between the open and the closed model; the first call starts the game proper.</summary>
@@ -36,6 +43,8 @@ public class RitualBook : Item
         gameManager.SpawnBot();
         gameManager.SpawnSheets();
         GetComponent<AudioSource>()!.PlayOneShot(pickUpSound);
+        pl_con.SayReplica(replica);
+        pl_con.AtmosphereEnable();
         once = true;
     }
 }
