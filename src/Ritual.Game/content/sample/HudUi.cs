@@ -20,8 +20,10 @@ internal static class HudUi
         var touchpad = Stretched(controls, "Touchpad");
         touchpad.AnchorMin = new(0.35f, 0f);
         refs.Touchpad = Panel(touchpad, new Color(0, 0, 0, 0), 0f);
+        refs.Touchpad.Enabled = false;
         var joystick = At(controls, "Joystick", Vector2.Zero, new(190, 180), new(250, 250));
         refs.Joystick = Panel(joystick, new Color(0.85f, 0.8f, 0.7f, 0.12f), 125f);
+        refs.Joystick.Enabled = false;
         refs.JoystickBack = At(joystick, "Back", new(0.5f, 0.5f), Vector2.Zero, new(120, 120));
         Panel(refs.JoystickBack, new Color(0.85f, 0.8f, 0.7f, 0.08f), 60f);
         refs.JoystickKnob = At(joystick, "Knob", new(0.5f, 0.5f), Vector2.Zero, new(96, 96));
