@@ -1,5 +1,5 @@
 using Ritual.Engine.Core;
-using Ritual.Game.Content;
+using Ritual.Game.Content.Sample;
 
 namespace Ritual.Game;
 
@@ -8,6 +8,7 @@ public static class GameScenes
 {
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        // The main scene opens first until the boot scene takes index 0 before it.
+        scenes.Register(SampleScene.Name, SampleScene.Build);
     }
 }

@@ -14,6 +14,10 @@ public sealed class CommandLine
           --height H           window height in pixels (default 720)
           --frames N           quit after N frames
           --screenshot PATH    save the last frame as a PNG at PATH (with --frames, the frame N)
+          --touch              play with the on-screen touch controls (the mouse acts as a finger)
+          --offline            behave as if there were no network
+          --ads=MODE           adverts fill: normal, slow, instant or none
+          --locale=NAME        report NAME (e.g. ru, pt-BR, zh-TW) as the system language
         """;
 
     public bool Help { get; private set; }
@@ -22,6 +26,7 @@ public sealed class CommandLine
     public int Height { get; private set; } = 720;
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    public bool Touch { get; private set; }
 
     /// <summary>Everything given, for services that read their own options.</summary>
     public IReadOnlyList<string> Arguments { get; private set; } = Array.Empty<string>();
@@ -40,6 +45,9 @@ public sealed class CommandLine
                     break;
                 case "--fullscreen":
                     result.Fullscreen = true;
+                    break;
+                case "--touch":
+                    result.Touch = true;
                     break;
                 case "--width":
                     if (!TakeInt(args, ref i, 64, 16384, out var w, out error)) return result;
@@ -60,6 +68,18 @@ public sealed class CommandLine
                         return result;
                     }
                     result.ScreenshotPath = args[++i];
+                    break;
+                // Read by the engine's services from the arguments; only checked here.
+                case "--offline":
+                    break;
+                case var ads when ads.StartsWith("--ads=", StringComparison.Ordinal):
+                    if (ads[6..] is not ("normal" or "slow" or "instant" or "none"))
+                    {
+                        error = $"--ads takes normal, slow, instant or none, not '{ads[6..]}'";
+                        return result;
+                    }
+                    break;
+                case var locale when locale.StartsWith("--locale=", StringComparison.Ordinal) && locale.Length > 9:
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -65,6 +65,9 @@ public sealed class Runtime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Counts transform changes, so physics queries skip re-syncing an unchanged world.</summary>
+    internal int TransformChanges;
+
     /// <summary>True between the start and the end of <see cref="Step"/>.</summary>
     public bool InFrame { get; private set; }
 
@@ -95,10 +98,17 @@ public sealed class Runtime : IDisposable
             Routines.ResumeTimed();
             Animation.Evaluate(Time.Delta);
             Audio.Update();
+            Adverts.Update();
+            if (Debug.Enabled)
+            {
+                Physics.DrawDebug(Debug);
+                Navigation.DrawDebug(Debug);
+            }
             if (HasGraphics)
             {
                 Rendering.Render();
                 UI.Draw();
+                Adverts.DrawOverlay();
             }
             Debug.Clear();
             Routines.ResumeEndOfFrame();
@@ -215,6 +225,7 @@ public sealed class Runtime : IDisposable
     {
         Settings.Flush();
         Audio.Dispose();
+        UI.Dispose();
         Rendering.Dispose();
     }
 }

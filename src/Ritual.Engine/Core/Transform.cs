@@ -211,6 +211,7 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        SceneObject.Runtime.TransformChanges++;
         if (_dirty) { _version++; return; }
         _dirty = true;
         _inverseDirty = true;

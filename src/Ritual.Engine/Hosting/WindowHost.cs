@@ -71,6 +71,8 @@ public sealed class WindowHost : IDisposable
             }
 
             bool last = _options.Frames is int limit && Frames + 1 >= limit;
+            Runtime.Screen.Width = Raylib.GetScreenWidth();
+            Runtime.Screen.Height = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
             Runtime.Step(Frames == 0 ? 1f / 60f : Raylib.GetFrameTime(), _clock.Elapsed.TotalSeconds);
             Frames++;

@@ -1,11 +1,133 @@
+using System.Numerics;
 using Ritual.Engine.Core;
 
 namespace Ritual.Engine.Input;
 
-// Placeholder until this facility is built; the frame loop already calls it in its place.
+/// <summary>
+/// The frame's input: keys, mouse, touches and the named axes. Read once at the start of each
+/// frame from the window (when the runtime has graphics) or from <see cref="Scripted"/> (headless),
+/// so every component sees the same values all frame.
+/// </summary>
 public sealed class InputSystem
 {
+    /// <summary>Mouse axes are the movement in pixels times this, per frame.</summary>
+    public const float MouseAxisScale = 0.1f;
+
     private readonly Runtime _runtime;
-    internal InputSystem(Runtime runtime) => _runtime = runtime;
-    internal void BeginFrame() { }
+    private InputFrame _current = new();
+    private InputFrame _previous = new();
+    private readonly SmoothedAxis _horizontal = new();
+    private readonly SmoothedAxis _vertical = new();
+    private RaylibInput? _window;
+    private CursorLockMode _cursorLock;
+    private bool _cursorVisible = true;
+
+    internal InputSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        Scripted = new ScriptedInput();
+    }
+
+    /// <summary>The input of headless runs, written by tests.</summary>
+    public ScriptedInput Scripted { get; }
+
+    private IInputSource Source => _runtime.HasGraphics ? _window ??= new RaylibInput() : Scripted;
+
+    internal void BeginFrame()
+    {
+        (_previous, _current) = (_current, _previous);
+        Source.Poll(_current, _cursorLock, _runtime.Screen.Width, _runtime.Screen.Height);
+        float dt = _runtime.Time.UnscaledDelta;
+        _horizontal.Step(RawHorizontal(), dt);
+        _vertical.Step(RawVertical(), dt);
+    }
+
+    /// <summary>Smoothed value of a named axis: "Horizontal" and "Vertical" (WASD and arrows, −1 to 1),
+    /// "Mouse X" and "Mouse Y" (this frame's mouse movement, scaled).</summary>
+    public float GetAxis(string axisName) => axisName switch
+    {
+        "Horizontal" => _horizontal.Value,
+        "Vertical" => _vertical.Value,
+        "Mouse X" => _current.MouseDelta.X * MouseAxisScale,
+        "Mouse Y" => _current.MouseDelta.Y * MouseAxisScale,
+        _ => throw UnknownAxis(axisName),
+    };
+
+    /// <summary>The axis without smoothing: −1, 0 or 1 for the keys.</summary>
+    public float GetAxisRaw(string axisName) => axisName switch
+    {
+        "Horizontal" => RawHorizontal(),
+        "Vertical" => RawVertical(),
+        "Mouse X" or "Mouse Y" => GetAxis(axisName),
+        _ => throw UnknownAxis(axisName),
+    };
+
+    public bool GetKey(Key key) => _current.Keys[KeyIndex(key)];
+    public bool GetKeyDown(Key key) { int k = KeyIndex(key); return _current.Keys[k] && !_previous.Keys[k]; }
+    public bool GetKeyUp(Key key) { int k = KeyIndex(key); return !_current.Keys[k] && _previous.Keys[k]; }
+
+    /// <summary>Button 0 is the left (primary) button, 1 the right, 2 the middle.</summary>
+    public bool GetMouseButton(int button) => _current.MouseButtons[ButtonIndex(button)];
+    public bool GetMouseButtonDown(int button) { int b = ButtonIndex(button); return _current.MouseButtons[b] && !_previous.MouseButtons[b]; }
+    public bool GetMouseButtonUp(int button) { int b = ButtonIndex(button); return !_current.MouseButtons[b] && _previous.MouseButtons[b]; }
+
+    /// <summary>The cursor in pixels from the bottom left; the screen centre while locked.</summary>
+    public Vector2 MousePosition => _current.MousePosition;
+
+    /// <summary>This frame's mouse movement in pixels, x right and y up.</summary>
+    public Vector2 MouseDelta => _current.MouseDelta;
+
+    public CursorLockMode CursorLock
+    {
+        get => _cursorLock;
+        set
+        {
+            if (!Enum.IsDefined(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "not a cursor lock mode");
+            _cursorLock = value;
+            ApplyCursor();
+        }
+    }
+
+    /// <summary>Whether the cursor is drawn while not locked (a locked cursor is always hidden).</summary>
+    public bool CursorVisible
+    {
+        get => _cursorVisible && _cursorLock != CursorLockMode.Locked;
+        set
+        {
+            _cursorVisible = value;
+            ApplyCursor();
+        }
+    }
+
+    public int TouchCount => _current.TouchCount;
+
+    public Touch GetTouch(int index) =>
+        (uint)index < (uint)_current.TouchCount ? _current.Touches[index]
+            : throw new ArgumentOutOfRangeException(nameof(index), index, $"there are {_current.TouchCount} touches");
+
+    private void ApplyCursor()
+    {
+        if (_runtime.HasGraphics) Source.ApplyCursor(_cursorLock, _cursorVisible);
+    }
+
+    private float RawHorizontal() => Direction(Key.D, Key.Right, Key.A, Key.Left);
+    private float RawVertical() => Direction(Key.W, Key.Up, Key.S, Key.Down);
+
+    private float Direction(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    {
+        var keys = _current.Keys;
+        float v = 0;
+        if (keys[(int)positive] || keys[(int)positiveAlt]) v += 1;
+        if (keys[(int)negative] || keys[(int)negativeAlt]) v -= 1;
+        return v;
+    }
+
+    private static ArgumentException UnknownAxis(string name) =>
+        new($"Unknown input axis '{name}': the axes are \"Horizontal\", \"Vertical\", \"Mouse X\" and \"Mouse Y\".", nameof(name));
+
+    private static int KeyIndex(Key key) =>
+        key is > Key.None and <= Key.F12 ? (int)key : throw new ArgumentOutOfRangeException(nameof(key), key, "not a key");
+
+    private static int ButtonIndex(int button) =>
+        button is >= 0 and < InputFrame.MouseButtonCount ? button : throw new ArgumentOutOfRangeException(nameof(button), button, "mouse buttons are 0 (left), 1 (right) and 2 (middle)");
 }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ritual.Engine.Input;
+
+/// <summary>The window's keyboard, mouse and touch screen, read through Raylib once per frame.</summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private readonly CursorDeltaFilter _deltaFilter = new();
+    private CursorLockMode _appliedLock = CursorLockMode.None;
+    private bool _appliedVisible = true;
+
+    public void Poll(InputFrame frame, CursorLockMode cursorLock, int screenWidth, int screenHeight)
+    {
+        for (int k = 1; k < InputFrame.KeyCount; k++) frame.Keys[k] = Raylib.IsKeyDown(KeyMap[k]);
+        frame.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        frame.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+
+        var delta = Raylib.GetMouseDelta();
+        frame.MouseDelta = _deltaFilter.Filter(new Vector2(delta.X, -delta.Y));
+
+        var mouse = Raylib.GetMousePosition();
+        var position = new Vector2(mouse.X, screenHeight - mouse.Y);
+        frame.MousePosition = cursorLock switch
+        {
+            CursorLockMode.Locked => new Vector2(screenWidth * 0.5f, screenHeight * 0.5f),
+            CursorLockMode.Confined => Vector2.Clamp(position, Vector2.Zero, new Vector2(screenWidth - 1, screenHeight - 1)),
+            _ => position,
+        };
+
+        // On the desktop Raylib mirrors the left button as touch 0; only real fingers count here.
+        int count = Math.Min(Raylib.GetTouchPointCount(), InputFrame.MaxTouches);
+        frame.TouchCount = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var p = Raylib.GetTouchPosition(i);
+            if (frame.MouseButtons[0] && count == 1 && p == mouse) continue;
+            frame.Touches[frame.TouchCount++] = new Touch(Raylib.GetTouchPointId(i), new Vector2(p.X, screenHeight - p.Y));
+        }
+    }
+
+    public void ApplyCursor(CursorLockMode mode, bool visible)
+    {
+        if (mode != _appliedLock)
+        {
+            if (mode == CursorLockMode.Locked) Raylib.DisableCursor();
+            else if (_appliedLock == CursorLockMode.Locked) Raylib.EnableCursor();
+            _appliedLock = mode;
+            _deltaFilter.CursorModeChanged();
+        }
+        if (mode != CursorLockMode.Locked && visible != _appliedVisible)
+        {
+            if (visible) Raylib.ShowCursor();
+            else Raylib.HideCursor();
+        }
+        _appliedVisible = visible;
+    }
+
+    private static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[InputFrame.KeyCount];
+        for (int i = 0; i < 26; i++) map[(int)Key.A + i] = KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++) map[(int)Key.Alpha0 + i] = KeyboardKey.Zero + i;
+        for (int i = 0; i < 12; i++) map[(int)Key.F1 + i] = KeyboardKey.F1 + i;
+        map[(int)Key.Space] = KeyboardKey.Space;
+        map[(int)Key.Escape] = KeyboardKey.Escape;
+        map[(int)Key.Tab] = KeyboardKey.Tab;
+        map[(int)Key.Enter] = KeyboardKey.Enter;
+        map[(int)Key.Backspace] = KeyboardKey.Backspace;
+        map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)Key.RightShift] = KeyboardKey.RightShift;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)Key.RightControl] = KeyboardKey.RightControl;
+        map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        map[(int)Key.Up] = KeyboardKey.Up;
+        map[(int)Key.Down] = KeyboardKey.Down;
+        map[(int)Key.Left] = KeyboardKey.Left;
+        map[(int)Key.Right] = KeyboardKey.Right;
+        return map;
+    }
+}
+
+/// <summary>The first mouse delta after the cursor is locked or freed is the jump to or from the
+/// centre, not a movement of the hand: it is dropped.</summary>
+internal sealed class CursorDeltaFilter
+{
+    private int _framesToDrop;
+
+    public void CursorModeChanged() => _framesToDrop = 1;
+
+    public Vector2 Filter(Vector2 delta)
+    {
+        if (_framesToDrop == 0) return delta;
+        _framesToDrop--;
+        return Vector2.Zero;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Ritual.Engine.Core;
+using Ritual.Engine.Physics;
+
+namespace Ritual.Engine.Navigation;
+
+/// <summary>
+/// The baked walkable area: a grid of columns over the scene, each holding the heights at which
+/// an agent can stand there. Nodes in neighbouring columns connect when the height between them
+/// is climbable, so stairs join the floors they lead to.
+/// </summary>
+internal sealed class NavGrid
+{
+    private const int MostLevelsPerColumn = 8;
+
+    public static readonly int[] DirX = [1, 0, -1, 0, 1, -1, -1, 1];
+    public static readonly int[] DirZ = [0, 1, 0, -1, 1, 1, -1, -1];
+
+    public NavGrid(Vector3 origin, float cell, int sizeX, int sizeZ)
+    {
+        Origin = origin;
+        Cell = cell;
+        SizeX = sizeX;
+        SizeZ = sizeZ;
+        ColumnStart = new int[sizeX * sizeZ + 1];
+    }
+
+    public static NavGrid Empty { get; } = new(Vector3.Zero, 1f, 0, 0);
+
+    public Vector3 Origin { get; }
+    public float Cell { get; }
+    public int SizeX { get; }
+    public int SizeZ { get; }
+    /// <summary>Nodes of column c are ColumnStart[c] .. ColumnStart[c + 1] - 1, lowest first.</summary>
+    public int[] ColumnStart { get; }
+    public float[] Height { get; private set; } = Array.Empty<float>();
+    public int[] NodeX { get; private set; } = Array.Empty<int>();
+    public int[] NodeZ { get; private set; } = Array.Empty<int>();
+    /// <summary>Eight neighbours per node (−1 for none), in the order of <see cref="DirX"/>.</summary>
+    public int[] Neighbours { get; private set; } = Array.Empty<int>();
+    public int NodeCount => Height.Length;
+
+    public Vector3 Position(int node) => Positions[node];
+
+    /// <summary>Each node's standing point: its cell's centre at its height.</summary>
+    public Vector3[] Positions { get; private set; } = Array.Empty<Vector3>();
+
+    public bool ColumnOf(float x, float z, out int cx, out int cz)
+    {
+        cx = (int)MathF.Floor((x - Origin.X) / Cell);
+        cz = (int)MathF.Floor((z - Origin.Z) / Cell);
+        return cx >= 0 && cz >= 0 && cx < SizeX && cz < SizeZ;
+    }
+
+    /// <summary>The node in column (cx, cz) whose height is nearest <paramref name="y"/> within
+    /// <paramref name="tolerance"/>, or −1.</summary>
+    public int NodeNear(int cx, int cz, float y, float tolerance)
+    {
+        if (cx < 0 || cz < 0 || cx >= SizeX || cz >= SizeZ) return -1;
+        int c = cz * SizeX + cx;
+        int best = -1;
+        float bestDy = tolerance;
+        for (int n = ColumnStart[c]; n < ColumnStart[c + 1]; n++)
+        {
+            float dy = MathF.Abs(Height[n] - y);
+            if (dy <= bestDy) { bestDy = dy; best = n; }
+        }
+        return best;
+    }
+
+    /// <summary>Bakes the walkable area of the physics world's static geometry.</summary>
+    public static NavGrid Bake(PhysicsWorld physics, NavBakeSettings s)
+    {
+        if (!physics.NavigationGeometryBounds(out var bounds)) return Empty;
+        float cell = s.CellSize;
+        var size = bounds.Size;
+        // Keep the grid to a sane size whatever the scene.
+        while ((size.X / cell) * (size.Z / cell) > 1_000_000f) cell *= 1.5f;
+        int sx = Math.Max(1, (int)MathF.Ceiling(size.X / cell));
+        int sz = Math.Max(1, (int)MathF.Ceiling(size.Z / cell));
+        var grid = new NavGrid(bounds.Min, cell, sx, sz);
+        grid.Fill(physics, s, bounds.Max.Y + 0.5f, bounds.Size.Y + 1f);
+        return grid;
+    }
+
+    private void Fill(PhysicsWorld physics, NavBakeSettings s, float top, float depth)
+    {
+        float cosSlope = MathF.Cos(s.MaxSlope * Rotations.Deg2Rad);
+        float r = s.AgentRadius;
+        float bottom = s.AgentClimb + r;
+        float topSphere = MathF.Max(bottom, s.AgentHeight - r);
+        float half = (topSphere - bottom) * 0.5f;
+        var heights = new List<float>();
+        var xs = new List<int>();
+        var zs = new List<int>();
+        Span<float> found = stackalloc float[MostLevelsPerColumn];
+        for (int cz = 0; cz < SizeZ; cz++)
+            for (int cx = 0; cx < SizeX; cx++)
+            {
+                ColumnStart[cz * SizeX + cx] = heights.Count;
+                float x = Origin.X + (cx + 0.5f) * Cell;
+                float z = Origin.Z + (cz + 0.5f) * Cell;
+                int levels = 0;
+                var origin = new Vector3(x, top, z);
+                float left = depth;
+                while (levels < MostLevelsPerColumn && left > 0 &&
+                       physics.RaycastFiltered(origin, -Vector3.UnitY, left, LayerMask.Everything, false, null, true, out var hit))
+                {
+                    if (hit.Normal.Y >= cosSlope)
+                    {
+                        var center = new Vector3(x, hit.Point.Y + bottom + half, z);
+                        // A floor buried under something solid (the ground under a stair) is no floor.
+                        if (!physics.InsideNavigationGeometry(new Vector3(x, hit.Point.Y + 0.05f, z)) && !physics.OverlapsNavigationGeometry(center, r, half))
+                            found[levels++] = hit.Point.Y;
+                    }
+                    float step = hit.Distance + 0.01f;
+                    origin.Y -= step;
+                    left -= step;
+                }
+                for (int i = levels - 1; i >= 0; i--)
+                {
+                    heights.Add(found[i]);
+                    xs.Add(cx);
+                    zs.Add(cz);
+                }
+            }
+        ColumnStart[SizeX * SizeZ] = heights.Count;
+        Height = heights.ToArray();
+        NodeX = xs.ToArray();
+        NodeZ = zs.ToArray();
+        Positions = new Vector3[Height.Length];
+        for (int n = 0; n < Height.Length; n++)
+            Positions[n] = new Vector3(Origin.X + (NodeX[n] + 0.5f) * Cell, Height[n], Origin.Z + (NodeZ[n] + 0.5f) * Cell);
+        Link(s.AgentClimb);
+    }
+
+    private void Link(float climb)
+    {
+        var links = new int[NodeCount * 8];
+        for (int n = 0; n < NodeCount; n++)
+            for (int d = 0; d < 8; d++)
+                links[n * 8 + d] = NodeNear(NodeX[n] + DirX[d], NodeZ[n] + DirZ[d], Height[n], climb);
+        // A diagonal needs both sides open, so paths never cut a wall's corner.
+        for (int n = 0; n < NodeCount; n++)
+            for (int d = 4; d < 8; d++)
+            {
+                int a = d - 4, b = (d - 3) & 3;
+                if (links[n * 8 + a] < 0 || links[n * 8 + b] < 0) links[n * 8 + d] = -1;
+            }
+        Neighbours = links;
+    }
+}
+
+/// <summary>The agent and grid the walkable area is baked for.</summary>
+internal readonly record struct NavBakeSettings(float AgentRadius, float AgentHeight, float AgentClimb, float MaxSlope, float CellSize);

@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Ritual.Engine.UI;
+
+public enum TextAlign
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
+
+/// <summary>
+/// Text in the widget's rectangle, in any script the committed fonts cover (Latin with accents,
+/// Cyrillic, kana, kanji and Chinese). With <see cref="Wrap"/> long lines break at spaces, or
+/// between any two East Asian characters; "\n" always breaks. Text is not clipped to the rectangle.
+/// A label does not catch the pointer unless asked to.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private string _text = "";
+    private int[] _codepoints = Array.Empty<int>();
+    private readonly TextLayout _layout = new();
+
+    public Label() => RaycastTarget = false;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (value == _text) return;
+            _text = value;
+            _codepoints = TextLayout.Codepoints(value);
+        }
+    }
+
+    /// <summary>Font size in canvas units (the height of a line before spacing).</summary>
+    public float FontSize { get; set; } = 24f;
+
+    public TextAlign Alignment { get; set; } = TextAlign.UpperLeft;
+
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Distance between baselines as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.2f;
+
+    internal override void Draw(UIPainter painter, Rect screenRect)
+    {
+        if (_codepoints.Length == 0 || FontSize <= 0) return;
+        var fonts = painter.Fonts;
+        float pixelSize = FontSize * Transform.LossyScale.Y;
+        if (pixelSize < 1f) return;
+        _layout.Build(fonts, _codepoints, pixelSize, Wrap ? screenRect.Width : float.PositiveInfinity);
+        float lineHeight = pixelSize * LineSpacing;
+        float blockHeight = pixelSize + lineHeight * (_layout.Lines.Count - 1);
+        int column = (int)Alignment % 3, row = (int)Alignment / 3;
+        // Rows count down from the rectangle's top edge (the screen's y grows upwards).
+        float top = row switch
+        {
+            0 => screenRect.Y + screenRect.Height,
+            1 => screenRect.Y + (screenRect.Height + blockHeight) * 0.5f,
+            _ => screenRect.Y + blockHeight,
+        };
+        var colour = DrawColor;
+        for (int i = 0; i < _layout.Lines.Count; i++)
+        {
+            var line = _layout.Lines[i];
+            float x = column switch
+            {
+                0 => screenRect.X,
+                1 => screenRect.X + (screenRect.Width - line.Width) * 0.5f,
+                _ => screenRect.X + screenRect.Width - line.Width,
+            };
+            painter.DrawText(_codepoints, line.Start, line.End, new Vector2(x, top - i * lineHeight), pixelSize, colour);
+        }
+    }
+}

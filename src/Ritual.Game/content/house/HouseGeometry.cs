@@ -1,0 +1,117 @@
+using Ritual.Game.Content.Geometry;
+using Ritual.Game.Content.Models;
+
+namespace Ritual.Game.Content.House;
+
+/// <summary>The floor of one room: its collider boxes (world coordinates) and its surface.</summary>
+public sealed record FloorPiece(string Name, string Room, SurfTypes Surface, bool IsHallway, List<SolidBox> Boxes);
+
+/// <summary>Solid boxes in the frame of an object placed at <paramref name="Position"/>, turned by <paramref name="Yaw"/>.</summary>
+public sealed record PlacedSolids(string Name, Vector3 Position, float Yaw, List<SolidBox> Boxes, SurfTypes Surface = SurfTypes.None);
+
+/// <summary>A door leaf: its hinge, the yaw at which it lies shut in its wall, and how far it stands open.</summary>
+public sealed record DoorLeaf(string Name, Vector3 Hinge, float ClosedYaw, float OpenAngle, float Width, float Height, bool IsFront);
+
+/// <summary>A piece of furniture with a name: it becomes an object of its own, so the game can give it behaviour.</summary>
+public sealed record NamedPiece(string Name, FurnitureKind Kind, Vector3 Position, float Yaw, Dictionary<Finish, List<MeshData>> Meshes, List<SolidBox> Solids);
+
+/// <summary>
+/// The house turned into what the scene needs: merged static meshes by finish, floor colliders
+/// with their surfaces, wall and furniture colliders, the stair, door leaves and the named pieces.
+/// </summary>
+public sealed class HouseGeometry
+{
+    private HouseGeometry() { }
+
+    public required Dictionary<Finish, List<MeshData>> StaticMeshes { get; init; }
+    public required List<FloorPiece> Floors { get; init; }
+    public required List<SolidBox> WallSolids { get; init; }
+    public required List<PlacedSolids> FurnitureSolids { get; init; }
+    public required List<PlacedSolids> StairSolids { get; init; }
+    public required List<DoorLeaf> Doors { get; init; }
+    public required List<NamedPiece> Pieces { get; init; }
+
+    /// <summary>Builds everything from the plan; the same plan always gives the same meshes.</summary>
+    public static HouseGeometry Build(HousePlan plan, int vertexLimit = MeshData.MaxVertices)
+    {
+        var random = new Random(1907);
+        var model = new Model(vertexLimit);
+        var floors = HouseFloors.Build(plan, model, random);
+        var walls = HouseWalls.Build(plan, model);
+        var doors = HouseWalls.Doors(plan);
+        var stairs = HouseStairs.Build(plan, model);
+        HouseSurroundings.Build(plan, model, random);
+        LightFixtures(plan, model);
+
+        var furniture = new List<PlacedSolids>();
+        var pieces = new List<NamedPiece>();
+        for (int i = 0; i < plan.Furniture.Count; i++)
+        {
+            var f = plan.Furniture[i];
+            var position = new Vector3(f.Position.X, plan.LevelOf(f.Storey), f.Position.Y);
+            if (f.Name is not null)
+            {
+                var own = new Model(vertexLimit);
+                FurnitureModels.Build(f.Kind, f.Size, own, random);
+                pieces.Add(new NamedPiece(f.Name, f.Kind, position, f.Yaw, own.Finish(), own.Solids));
+                continue;
+            }
+            model.Solids.Clear();
+            model.Place(position, f.Yaw);
+            FurnitureModels.Build(f.Kind, f.Size, model, random);
+            if (model.Solids.Count > 0)
+                furniture.Add(new PlacedSolids($"{f.Kind}_{i:00}", position, f.Yaw, new List<SolidBox>(model.Solids)));
+        }
+        model.Solids.Clear();
+
+        return new HouseGeometry
+        {
+            StaticMeshes = model.Finish(),
+            Floors = floors,
+            WallSolids = walls,
+            FurnitureSolids = furniture,
+            StairSolids = stairs,
+            Doors = doors,
+            Pieces = pieces,
+        };
+    }
+
+    private static void LightFixtures(HousePlan plan, Model model)
+    {
+        for (int i = 0; i < plan.Lights.Count; i++)
+        {
+            var light = plan.Lights[i];
+            model.Place(light.Position, light.Yaw);
+            switch (light.Kind)
+            {
+                case LightKind.CeilingLamp:
+                    float ceiling = CeilingAbove(plan, light.Position.Y);
+                    FixtureModels.CeilingLamp(model, MathF.Max(0.05f, ceiling - light.Position.Y - 0.12f));
+                    break;
+                case LightKind.TableLamp:
+                    FixtureModels.TableLamp(model, 0.42f);
+                    break;
+                case LightKind.WallCandle:
+                    FixtureModels.WallCandle(model);
+                    break;
+            }
+        }
+        model.Placement = Matrix4x4.Identity;
+    }
+
+    /// <summary>The underside of the slab above a height (the roof above the top storey).</summary>
+    public static float CeilingAbove(HousePlan plan, float y)
+    {
+        for (int s = 0; s < plan.Levels.Length; s++)
+            if (y >= plan.Levels[s] && y < plan.TopOf(s))
+                return s + 1 < plan.Levels.Length ? plan.Levels[s + 1] - plan.SlabThickness : plan.RoofLevel;
+        return plan.RoofLevel;
+    }
+
+    public int DrawCalls()
+    {
+        int count = 0;
+        foreach (var list in StaticMeshes.Values) count += list.Count;
+        return count;
+    }
+}

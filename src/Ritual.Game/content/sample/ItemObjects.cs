@@ -1,0 +1,114 @@
+using Ritual.Engine.Physics;
+using Ritual.Game.Content.Geometry;
+using Ritual.Game.Content.House;
+using Ritual.Game.Content.Models;
+
+namespace Ritual.Game.Content.Sample;
+
+/// <summary>
+/// The carryable things: one of each lying in the house, and the templates the game manager
+/// clones (candles, the lighter, the bucket, the room key, the sheets).
+/// </summary>
+internal static class ItemObjects
+{
+    public const int ItemLayer = 8;
+    public const int UsableLayer = 10;
+    public const short RoomKeyId = 1;
+    public const int SheetCount = 4;
+
+    /// <summary>How each thing hangs from the hand: its model, mass and carried pose.</summary>
+    private readonly record struct Kind(Action<Model> Model, float Mass, Vector3 HeldPosition, Vector3 HeldEuler);
+
+    private static Kind KindOf(string name) => name switch
+    {
+        "Candle" => new(ItemModels.Candle, 0.3f, new(0, -0.1f, 0), new(0, 0, 0)),
+        "Lighter" => new(ItemModels.Lighter, 0.1f, new(0, -0.04f, 0), new(0, 20, 0)),
+        "Toy" => new(ItemModels.Toy, 0.3f, new(-0.05f, -0.12f, 0.05f), new(0, 200, 0)),
+        "RoomKey" => new(ItemModels.Key, 0.05f, new(0, 0, 0), new(-60, 20, 0)),
+        "Hammer" => new(ItemModels.Hammer, 0.8f, new(0, -0.05f, 0), new(-70, 10, 0)),
+        "Bucket" => new(ItemModels.Bucket, 1.0f, new(0, -0.3f, 0.1f), new(0, 0, 0)),
+        "RitualBook" => new(ItemModels.ClosedBook, 0.6f, new(-0.12f, -0.02f, 0.05f), new(-55, 0, 0)),
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no such item"),
+    };
+
+    public static void Build(SceneRefs refs)
+    {
+        var root = refs.Object("Items");
+        foreach (var placement in refs.Plan.Items)
+        {
+            var obj = refs.Scene.CreateObject(placement.Name, root.Transform);
+            Fill(refs, obj, placement.Name, placement.Kind);
+            obj.Transform.Position = placement.Position;
+            obj.Transform.Rotation = Rotations.FromEuler(0, placement.Yaw, 0);
+        }
+
+        var gm = refs.GameManager;
+        gm.pref_candle = Template(refs, "Candle", GameItems.Light);
+        gm.pref_jigalo = Template(refs, "Lighter", GameItems.Lighter);
+        gm.bucket = Template(refs, "Bucket", GameItems.Null);
+        gm.key_room = Template(refs, "RoomKey", GameItems.Key);
+        for (int i = 0; i < SheetCount; i++) gm.sheetList.Add(Sheet(refs, i));
+    }
+
+    private static SceneObject Template(SceneRefs refs, string name, GameItems kind)
+    {
+        var obj = refs.Runtime.CreateTemplate(name);
+        Fill(refs, obj, name, kind);
+        return obj;
+    }
+
+    private static void Fill(SceneRefs refs, SceneObject obj, string name, GameItems kind)
+    {
+        var k = KindOf(name);
+        var model = new Model();
+        k.Model(model);
+        var solid = model.Solids[0];
+        obj.Layer = ItemLayer;
+        var body = obj.AddComponent<Rigidbody>();
+        body.Mass = k.Mass;
+        HouseObjects.AddBox(obj, solid.Center, solid.Size);
+        SceneVisuals.Attach(refs, obj, model);
+
+        Item item;
+        if (name == "RitualBook")
+        {
+            var book = obj.AddComponent<RitualBook>();
+            var open = refs.Runtime.CreateObject("OpenBook", obj.Transform);
+            var openModel = new Model();
+            ItemModels.OpenBook(openModel);
+            SceneVisuals.Attach(refs, open, openModel);
+            open.SetActive(false);
+            book.openBook = open;
+            item = book;
+        }
+        else item = obj.AddComponent<Item>();
+        if (name == "Candle") obj.AddComponent<Candle>();
+        item.items = kind;
+        item.type = TypeItem.Usable;
+        item.key_id = name == "RoomKey" ? RoomKeyId : (short)0;
+        item._pickedPosition = k.HeldPosition;
+        item._pickedRotation = k.HeldEuler;
+
+        // The glint that shows where a thing lies: it faces the player's camera.
+        var blick = refs.Runtime.CreateObject("Blick", obj.Transform);
+        blick.Transform.LocalPosition = solid.Center + new Vector3(0, solid.Size.Y / 2 + 0.04f, 0);
+        item.blick = blick;
+        SceneVisuals.Glint(refs, item, blick);
+        if (!obj.IsTemplate) refs.Items.Add(item);
+    }
+
+    // A sheet of paper, torn from the ritual book: flat, on the usable layer, counted when used.
+    private static SceneObject Sheet(SceneRefs refs, int index)
+    {
+        var obj = refs.Runtime.CreateTemplate($"Sheet_{index + 1}");
+        obj.Layer = UsableLayer;
+        var model = new Model();
+        model[Finish.Ceramic].Box(new(0, 0.002f, 0), new(0.21f, 0.004f, 0.28f), new Color(0.72f, 0.68f, 0.56f), BoxFaces.Top | BoxFaces.Sides);
+        for (int i = 0; i < 6; i++)
+            model[Finish.Fabric].Box(new(0, 0.0045f, -0.09f + i * 0.035f), new(0.15f, 0.0005f, 0.006f), new Color(0.25f, 0.12f, 0.1f), BoxFaces.Top);
+        HouseObjects.AddBox(obj, new(0, 0.01f, 0), new(0.22f, 0.02f, 0.29f));
+        SceneVisuals.Attach(refs, obj, model);
+        obj.AddComponent<Paper>();
+        return obj;
+    }
+}

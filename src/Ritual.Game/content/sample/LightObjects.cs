@@ -1,0 +1,51 @@
+using Ritual.Engine.Rendering;
+using Ritual.Game.Content.House;
+using Ritual.Game.Content.Models;
+
+namespace Ritual.Game.Content.Sample;
+
+/// <summary>The night: faint moonlight, dark blue ambient and fog, warm lamps, wavering candles and the fire.</summary>
+internal static class LightObjects
+{
+    public static void Build(SceneRefs refs)
+    {
+        var rendering = refs.Runtime.Rendering;
+        rendering.Ambient = new Color(0.065f, 0.07f, 0.1f);
+        rendering.FogColor = new Color(0.012f, 0.014f, 0.022f);
+        rendering.FogDensity = 0.06f;
+
+        var root = refs.Object("Lights");
+        foreach (var spot in refs.Plan.Lights)
+        {
+            var obj = refs.Object(spot.Name, root.Transform, spot.Position, spot.Yaw);
+            var light = obj.AddComponent<Light>();
+            light.Color = spot.Color;
+            light.Intensity = spot.Intensity;
+            if (spot.Kind == LightKind.Moonlight)
+            {
+                light.Type = LightType.Directional;
+                obj.Transform.LookAt(Vector3.Zero);
+                continue;
+            }
+            light.Range = spot.Range;
+            if (spot.Kind is LightKind.WallCandle or LightKind.Fireplace)
+            {
+                var flicker = obj.AddComponent<LightFlicker>();
+                flicker.BaseIntensity = spot.Intensity;
+                flicker.Amount = spot.Kind == LightKind.Fireplace ? 0.35f : 0.25f;
+                var flame = obj.AddComponent<ParticleSystem>();
+                if (spot.Kind == LightKind.Fireplace) ParticlePresets.Fire(flame);
+                else ParticlePresets.CandleFlame(flame);
+            }
+        }
+
+        // The fire burns on the fireplace's hearth.
+        var fireplace = refs.Runtime.Find("Fireplace");
+        if (fireplace is not null)
+        {
+            var fire = refs.Scene.CreateObject("Fire", fireplace.Transform);
+            fire.Transform.LocalPosition = FixtureModels.FireplaceHearth;
+            ParticlePresets.Fire(fire.AddComponent<ParticleSystem>());
+        }
+    }
+}

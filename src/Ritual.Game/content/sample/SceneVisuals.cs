@@ -1,0 +1,82 @@
+using Ritual.Engine.Rendering;
+using Ritual.Game.Content.Geometry;
+
+namespace Ritual.Game.Content.Sample;
+
+/// <summary>Meshes and materials of the scene's objects, one lit material per finish, shared by the whole scene.</summary>
+internal static class SceneVisuals
+{
+    public static void Attach(SceneRefs refs, SceneObject obj, Model model)
+    {
+        foreach (var (finish, meshes) in model.Finish())
+            for (int i = 0; i < meshes.Count; i++)
+            {
+                var target = obj.GetComponent<MeshRenderer>() is null ? obj : refs.Runtime.CreateObject("Mesh_" + finish, obj.Transform);
+                var renderer = target.AddComponent<MeshRenderer>();
+                renderer.Mesh = ToMesh(meshes[i], obj.Name + "/" + finish);
+                renderer.SharedMaterial = refs.Materials.For(finish);
+            }
+    }
+
+    /// <summary>Static meshes already in world coordinates, under one object.</summary>
+    public static void AttachStatic(SceneRefs refs, SceneObject root, Dictionary<Finish, List<MeshData>> meshes)
+    {
+        foreach (var (finish, list) in meshes)
+            for (int i = 0; i < list.Count; i++)
+            {
+                var obj = refs.Runtime.CreateObject($"House_{finish}_{i}", root.Transform);
+                var renderer = obj.AddComponent<MeshRenderer>();
+                renderer.Mesh = ToMesh(list[i], obj.Name);
+                renderer.SharedMaterial = refs.Materials.For(finish);
+            }
+    }
+
+    public static void Glint(SceneRefs refs, Item item, SceneObject blick) => ParticlePresets.Glint(blick.AddComponent<ParticleSystem>());
+
+    private static Mesh ToMesh(MeshData data, string name) => new()
+    {
+        Name = name,
+        Positions = data.Positions,
+        Normals = data.Normals,
+        Uvs = data.Uvs,
+        Colors = data.Colors,
+        Indices = data.Indices,
+    };
+}
+
+/// <summary>The scene's materials: textured and lit per finish, the glow of shades and embers emissive.</summary>
+internal sealed class SceneMaterials
+{
+    private readonly Dictionary<Finish, Material> _materials = new();
+    private readonly Runtime _runtime;
+
+    public SceneMaterials(Runtime runtime) => _runtime = runtime;
+
+    public Material For(Finish finish)
+    {
+        if (_materials.TryGetValue(finish, out var m)) return m;
+        var shader = _runtime.Rendering.FindShader("Ritual/Lit") ?? throw new InvalidOperationException("the engine shader 'Ritual/Lit' is missing");
+        m = new Material(shader) { Name = finish.ToString(), Color = Color.White };
+        switch (finish)
+        {
+            case Finish.Plaster: m.MainTexture = ProceduralTextures.Plaster(); m.MainTextureScale = new Vector2(0.5f, 0.5f); break;
+            case Finish.Wood: m.MainTexture = ProceduralTextures.Wood(); m.MainTextureScale = new Vector2(0.7f, 0.7f); Gloss(m, 0.25f); break;
+            case Finish.Fabric: m.MainTexture = ProceduralTextures.Carpet(); m.MainTextureScale = new Vector2(1.5f, 1.5f); break;
+            case Finish.Stone: m.MainTexture = ProceduralTextures.Concrete(); m.MainTextureScale = new Vector2(0.4f, 0.4f); break;
+            case Finish.Ceramic: Gloss(m, 0.55f); break;
+            case Finish.Metal: Gloss(m, 0.7f); break;
+            case Finish.Glow:
+                m.EmissionColor = new Color(0.9f, 0.62f, 0.32f);
+                m.EnableKeyword(Material.EmissionKeyword);
+                break;
+        }
+        _materials[finish] = m;
+        return m;
+    }
+
+    private static void Gloss(Material m, float glossiness)
+    {
+        m.SetFloat("_Glossiness", glossiness);
+        m.EnableKeyword("_SPECULAR");
+    }
+}

@@ -1,0 +1,63 @@
+using Ritual.Engine.Input;
+using Ritual.Engine.UI;
+
+/// <summary>
+/// Keyboard and mouse: the named axes move and look, Shift runs, Control crouches, the left button
+/// or E interacts straight ahead. The cursor is held while the game is in play and freed in the
+/// menus and the pause; Escape frees it, and a click on the world holds it again.
+/// </summary>
+public class PcControls : BaseControls
+{
+    private const int MousePointerId = -1;
+    private bool? _inPlay;
+
+    public override Vector3 Move() => new(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"), 0f);
+
+    public override Vector2 CameraRotate() => new(Input.GetAxis("Mouse Y"), Input.GetAxis("Mouse X"));
+
+    public override void Crouch() => playerController?.Crouch();
+
+    public override void Run() => playerController?.Run();
+
+    /// <summary>Ignores the point: the keyboard-and-mouse player always reaches straight ahead.</summary>
+    public override void Interact(Vector2 pointerPosition)
+    {
+        // Before the player's start-up there is no camera to reach from.
+        if (playerController is null || !playerController.isInited) return;
+        playerController.Interact(playerController.getPlayerCamera.Transform.Forward);
+    }
+
+    protected override void Start() => FollowPlay();
+
+    protected override void ControlsTick()
+    {
+        base.ControlsTick();
+        FollowPlay();
+        InputCheck();
+    }
+
+    // Holds the cursor when play begins or resumes, frees it when the menu or the pause comes back.
+    private void FollowPlay()
+    {
+        bool inPlay = playerController is not null && playerController.isActive && Time.Scale > 0f;
+        if (inPlay == _inPlay) return;
+        _inPlay = inPlay;
+        Input.CursorLock = inPlay ? CursorLockMode.Locked : CursorLockMode.None;
+    }
+
+    private void InputCheck()
+    {
+        if (Input.GetKeyDown(Key.Escape)) ChangeCursorState();
+        if (Input.GetKeyDown(Key.LeftShift)) Run();
+        if (Input.GetKeyDown(Key.LeftControl)) Crouch();
+        if (Input.GetMouseButtonDown(0))
+        {
+            if (Input.CursorLock == CursorLockMode.Locked) Interact(Vector2.Zero);
+            else if (!UI.IsPointerOverUI(MousePointerId)) Input.CursorLock = CursorLockMode.Locked;
+        }
+        if (Input.GetKeyDown(Key.E)) Interact(Vector2.Zero);
+    }
+
+    private void ChangeCursorState() =>
+        Input.CursorLock = Input.CursorLock == CursorLockMode.None ? CursorLockMode.Locked : CursorLockMode.None;
+}

@@ -1,0 +1,146 @@
+using System.Collections;
+
+/// <summary>The body: walking on the floor, running and resting, crouching, turning and placing the camera.</summary>
+public partial class Player_Controller
+{
+    private const float Degrees2Radians = 0.017453292f;
+    private const float ZeroLengthSquared = 1e-10f;
+    private const float ProbeLead = 0.125f;      // the probe looks this far ahead of the body, per unit of input
+    private const float ProbeLength = 6f;
+    private const float ProbeToInput = 8f;       // undoes the lead: on level floor the result equals the input
+    private const float CameraDrop = 0.2f;
+    private const float MaxPitch = 90f;
+    private const float RunSeconds = 5f;
+    private const float RestSeconds = 10f;
+    private const float CrouchStepSeconds = 0.01f;
+    private const float CrouchStepFraction = 0.01f;
+
+    private readonly WaitForSeconds _runWait = new(RunSeconds);
+    private readonly WaitForSeconds _restWait = new(RestSeconds);
+    private readonly WaitForSeconds _crouchStepWait = new(CrouchStepSeconds);
+
+    /// <summary>Walks the body: x is the sideways input (to the right), y the forward input.</summary>
+    public void Move(Vector3 direction)
+    {
+        var right = Transform.Right;
+        var forward = Transform.Forward;
+        var planar = new Vector3(right.X * direction.X + forward.X * direction.Y, 0f,
+                                 right.Z * direction.X + forward.Z * direction.Y);
+        var v = MoveWithAngle(planar);
+        float k = (_isWalk ? walkSpeed : runSpeed) / 100f;
+        float vy = v.Y * k;
+        if (vy == 0f && !_playerController.IsGrounded) vy += _gravityForce;
+        if (InMove())
+        {
+            // The bob's phase steps per frame, not per second; footsteps accumulate in frame time.
+            _cameraShake.X += k / 30f;
+            _stepSound += k / stepFrequency * Time.Delta;
+        }
+        _playerController.Move(new Vector3(v.X * k, vy, v.Z * k) * Time.Delta);
+    }
+
+    /// <summary>
+    /// Bends the planar input along the floor just ahead: the vertical part lifts or lowers the
+    /// body toward the floor under the probe, so it climbs steps and follows slopes. Also records
+    /// the surface underfoot.
+    /// </summary>
+    private Vector3 MoveWithAngle(Vector3 planar)
+    {
+        if (planar.LengthSquared() < ZeroLengthSquared) return planar;
+        var origin = Transform.Position + planar * ProbeLead;
+        if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, ProbeLength, _moveMask)) return planar;
+        var surface = hit.SceneObject.GetComponent<SurfType>();
+        _surfType = surface is null ? SurfTypes.None
+            : surface.type == SurfTypes.None ? SurfTypes.Wood : surface.type;
+        return (hit.Point - getPlayerLegs) * ProbeToInput;
+    }
+
+    /// <summary>Whether the body moved since the last check that said so. A position whose x or z
+    /// did not change at all counts as standing still.</summary>
+    private bool InMove()
+    {
+        var position = Transform.Position;
+        if (position.X == _lastPosition.X) return false;
+        if (position.Z == _lastPosition.Z) return false;
+        _lastPosition = position;
+        return true;
+    }
+
+    /// <summary>Puts the camera ahead of the body at head height, swaying sideways with the bob
+    /// phase and bobbing up and down at twice its rate.</summary>
+    private void CameraShake()
+    {
+        var p = Transform.Position;
+        var f = Transform.Forward;
+        float psi = Transform.EulerAngles.Y * Degrees2Radians;
+        float phi = _cameraShake.X;
+        float b = 1f / cameraBob;
+        _cameraObject.Transform.Position = new Vector3(
+            p.X + cameraBias * f.X + b * MathF.Sin(phi) * MathF.Cos(psi),
+            p.Y + cameraHeight + _cameraHeight + b * MathF.Sin(2f * phi) - _currentCrouchBias - CameraDrop,
+            p.Z + cameraBias * f.Z - b * MathF.Sin(phi) * MathF.Sin(psi));
+    }
+
+    /// <summary>x turns the pitch (positive looks up), y the yaw (positive turns right).</summary>
+    public void RotateCamera(Vector2 rotate_angle)
+    {
+        float dt = Time.Delta;
+        _cameraRotation.X = Math.Clamp(_cameraRotation.X - sensitivity * rotate_angle.X * dt, -MaxPitch, MaxPitch);
+        _cameraRotation.Y += sensitivity * rotate_angle.Y * dt;
+        var camera = _cameraObject.Transform;
+        var cameraEuler = camera.EulerAngles;
+        camera.EulerAngles = new Vector3(_cameraRotation.X, cameraEuler.Y, cameraEuler.Z);
+        var bodyEuler = Transform.EulerAngles;
+        Transform.EulerAngles = new Vector3(bodyEuler.X, _cameraRotation.Y, bodyEuler.Z);
+    }
+
+    /// <summary>Starts a run of five seconds, then ten of rest; refused while running, resting or crouched.</summary>
+    public void Run()
+    {
+        if (_isWalk && !_isRest && !_isCrouch) StartRoutine(StartRun());
+    }
+
+    private IEnumerator StartRun()
+    {
+        _runButtonAnimator?.SetTrigger("Run");
+        _isWalk = false;
+        yield return _runWait;
+        _isWalk = true;
+        _isRest = true;
+        yield return _restWait;
+        _isRest = false;
+    }
+
+    /// <summary>Crouches or stands up; ignored while the camera is still on its way. Crouching ends a run.</summary>
+    public void Crouch()
+    {
+        if (_isInAction) return;
+        _isCrouch = !_isCrouch;
+        StartRoutine(CrouchRoutine());
+        if (_isCrouch && !_isWalk)
+        {
+            // The run's own routine still finishes, so the rest ends fifteen seconds after the run began.
+            _isRest = true;
+            _isWalk = true;
+        }
+    }
+
+    private IEnumerator CrouchRoutine()
+    {
+        _isInAction = true;
+        float target = _isCrouch ? crouchBias : 0f;
+        for (float t = 0f; t < 1f; t += CrouchStepFraction)
+        {
+            _currentCrouchBias += (target - _currentCrouchBias) * t;
+            yield return _crouchStepWait;
+        }
+        _isInAction = false;
+    }
+
+    /// <summary>Re-reads the sensitivity the settings slider stored.</summary>
+    public void ChangeSensitivity() => sensitivity = Settings.GetFloat("sensitivity", 1f) * 10f;
+
+    public void ChangeActive() => isActive = !isActive;
+
+    public void AtmosphereEnable() => _atmosphereAudioSource?.Play();
+}

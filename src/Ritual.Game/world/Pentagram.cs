@@ -1,0 +1,63 @@
+using System.Collections;
+
+/// <summary>
+/// The ritual's goal: receives the candles and the toy the player puts in, slides each to its
+/// place and counts the score.
+/// </summary>
+public class Pentagram : Component
+{
+    // Slide lengths per second of frame time.
+    private const float _ANIMATION_SPEED = 2.0f;
+    private const float SlideStepSeconds = 0.01f;
+
+    /// <summary>Free candle places; a place leaves the list when a candle takes it.</summary>
+    public List<Transform> positions = new();
+    public Transform _toyPosition = null!;
+    /// <summary>The player's object, whose distance decides whether the put button is offered.</summary>
+    public SceneObject player = null!;
+    private int _score;
+
+    /// <summary>Takes the item for good and scores one point; the item slides to its place.</summary>
+    public void PutInto(Item item)
+    {
+        item.isInPenta = true;
+        item.getRigidbody.IsKinematic = true;
+        item.getTransform.EulerAngles = Vector3.Zero;
+        StartRoutine(item.items == GameItems.Toy ? PutToyRoutine(item) : PutCandleRoutine(item));
+        _score++;
+    }
+
+    private IEnumerator PutCandleRoutine(Item item)
+    {
+        var target = TakeFreePlace();
+        return Slide(item, target);
+    }
+
+    private IEnumerator PutToyRoutine(Item item) => Slide(item, _toyPosition.Position);
+
+    // With every place taken the candle still goes in, to the pentagram's centre, rather than
+    // failing on an empty list.
+    private Vector3 TakeFreePlace()
+    {
+        if (positions.Count == 0) return Transform.Position;
+        int index = Random.Range(0, positions.Count);
+        var place = positions[index].Position;
+        positions.RemoveAt(index);
+        return place;
+    }
+
+    private IEnumerator Slide(Item item, Vector3 target)
+    {
+        var step = new WaitForSeconds(SlideStepSeconds);
+        var itemTransform = item.getTransform;
+        var start = itemTransform.Position;
+        float progress = 0f;
+        do
+        {
+            itemTransform.Position = Vector3.Lerp(start, target, Math.Clamp(progress, 0f, 1f));
+            yield return step;
+            progress += Time.Delta * _ANIMATION_SPEED;
+        } while (progress < 1f);
+        itemTransform.Position = target;
+    }
+}

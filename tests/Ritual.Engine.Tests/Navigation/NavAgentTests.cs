@@ -1,0 +1,112 @@
+using System.Numerics;
+using Ritual.Engine.Core;
+using Ritual.Engine.Hosting;
+using Ritual.Engine.Navigation;
+using Ritual.Engine.Physics;
+using Ritual.Engine.Tests.Physics;
+
+namespace Ritual.Engine.Tests.Navigation;
+
+public class NavAgentTests
+{
+    private static NavAgent Agent(Runtime rt, Vector3 at, float speed = 3f)
+    {
+        var obj = rt.CreateObject("monster");
+        obj.Transform.Position = at;
+        var agent = obj.AddComponent<NavAgent>();
+        agent.Speed = speed;
+        agent.Acceleration = 20f;
+        agent.AngularSpeed = 360f;
+        return agent;
+    }
+
+    [Fact]
+    public void An_agent_reaches_a_point_on_another_floor_by_the_stairs()
+    {
+        using var host = PhysicsFixture.Host(NavFixture.TwoFloors);
+        var agent = Agent(host.Runtime, new Vector3(-5, 0, -5));
+        Assert.True(agent.SetDestination(new Vector3(0, 3, 8)));
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        float highest = 0;
+        bool arrived = host.StepUntil(() =>
+        {
+            highest = MathF.Max(highest, agent.Transform.Position.Y);
+            return Vector3.Distance(agent.Transform.Position, new Vector3(0, 3, 8)) < 0.1f;
+        }, 60 * 20);
+        Assert.True(arrived, $"stopped at {agent.Transform.Position}");
+        Assert.Equal(3f, agent.Transform.Position.Y, 1);
+        host.Step(60);
+        Assert.True(agent.Velocity.Length() < 0.01f);
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(0, 3, 8)) < 0.02f);
+    }
+
+    [Fact]
+    public void Speed_stopping_distance_and_the_stopped_flag_govern_the_walk()
+    {
+        using var host = PhysicsFixture.Host(s => s.Floor());
+        var agent = Agent(host.Runtime, Vector3.Zero, speed: 2f);
+        agent.StoppingDistance = 1f;
+        agent.SetDestination(new Vector3(0, 0, 10));
+        host.Step(60);
+        Assert.InRange(agent.Transform.Position.Z, 1.6f, 2.05f); // 2 units per second, less the start-up
+        Assert.Equal(0f, Rotations.ToEuler(agent.Transform.Rotation).Y, 0); // faces its way
+
+        agent.IsStopped = true;
+        var held = agent.Transform.Position;
+        host.Step(30);
+        Assert.True(agent.Transform.Position.Z - held.Z < 0.15f, "a stopped agent only brakes");
+        agent.IsStopped = false;
+        host.Step(60 * 6);
+        Assert.InRange(agent.Transform.Position.Z, 8.9f, 9.05f);
+        Assert.InRange(agent.RemainingDistance, 0.95f, 1.1f);
+    }
+
+    [Fact]
+    public void A_closed_door_stops_the_agent_and_it_walks_on_once_the_door_opens()
+    {
+        BoxCollider door = null!;
+        using var host = PhysicsFixture.Host(s =>
+        {
+            NavFixture.TwoRooms(s);
+            door = s.Box("door", new Vector3(0, 1, 0), new Vector3(0.1f, 2, 2), layer: 10);
+            door.AffectsNavigation = false;
+        });
+        var agent = Agent(host.Runtime, new Vector3(-4, 0, 0));
+        Assert.True(agent.SetDestination(new Vector3(4, 0, 0)));
+        host.Step(60 * 4);
+        float x = agent.Transform.Position.X;
+        Assert.InRange(x, -0.6f, -0.3f); // against the door, its radius away
+        door.IsTrigger = true; // opened
+        host.Step(60 * 4);
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(4, 0, 0)) < 0.1f, $"at {agent.Transform.Position}");
+    }
+
+    [Fact]
+    public void Placing_the_agent_elsewhere_makes_it_walk_on_from_there()
+    {
+        using var host = PhysicsFixture.Host(NavFixture.TwoRooms);
+        var agent = Agent(host.Runtime, new Vector3(-4, 0, 0));
+        agent.SetDestination(new Vector3(-4, 0, 4));
+        host.Step(10);
+        agent.Transform.Position = new Vector3(5, 0, -4); // the respawn at a new place
+        Assert.True(host.StepUntil(() => Vector3.Distance(agent.Transform.Position, new Vector3(-4, 0, 4)) < 0.1f, 60 * 15));
+    }
+
+    [Fact]
+    public void Asking_for_an_unreachable_destination_walks_as_near_as_it_can()
+    {
+        using var host = PhysicsFixture.Host(s =>
+        {
+            NavFixture.TwoRooms(s);
+            var wardrobe = s.CreateObject("wardrobe");
+            wardrobe.Transform.Position = new Vector3(6, 1, 0);
+            wardrobe.AddComponent<NavObstacle>().Size = new Vector3(2, 2, 2);
+        });
+        var agent = Agent(host.Runtime, new Vector3(-4, 0, 0));
+        Assert.True(agent.SetDestination(new Vector3(6, 0, 0)));
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        host.Step(60 * 6);
+        float d = Vector3.Distance(agent.Transform.Position, new Vector3(6, 0, 0));
+        Assert.InRange(d, 1f, 2f);
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Ritual.Engine.Core;
+using Ritual.Game.Content.Geometry;
+using Ritual.Game.Content.House;
+
+namespace Ritual.Game.Tests.Slice;
+
+public class HouseGeometryTests
+{
+    private static readonly HousePlan Plan = SampleHouse.Create();
+    private static readonly HouseGeometry House = HouseGeometry.Build(Plan);
+
+    [Fact]
+    public void Static_meshes_are_few_and_within_the_vertex_limit()
+    {
+        Assert.InRange(House.DrawCalls(), 1, 12);
+        foreach (var list in House.StaticMeshes.Values)
+            foreach (var mesh in list)
+            {
+                Assert.InRange(mesh.VertexCount, 1, MeshData.MaxVertices);
+                foreach (int index in mesh.Indices) Assert.InRange(index, 0, mesh.VertexCount - 1);
+            }
+    }
+
+    [Fact]
+    public void A_small_vertex_limit_splits_meshes_without_losing_triangles()
+    {
+        var split = HouseGeometry.Build(Plan, vertexLimit: 2000);
+        Assert.True(split.DrawCalls() > House.DrawCalls());
+        Assert.Equal(Triangles(House), Triangles(split));
+        foreach (var list in split.StaticMeshes.Values)
+            foreach (var mesh in list) Assert.True(mesh.VertexCount <= 2000);
+
+        static int Triangles(HouseGeometry g)
+        {
+            int n = 0;
+            foreach (var list in g.StaticMeshes.Values) foreach (var m in list) n += m.TriangleCount;
+            return n;
+        }
+    }
+
+    [Fact]
+    public void Triangles_face_the_way_their_normals_point()
+    {
+        foreach (var list in House.StaticMeshes.Values)
+            foreach (var mesh in list)
+                for (int t = 0; t < mesh.Indices.Length; t += 3)
+                {
+                    var a = mesh.Positions[mesh.Indices[t]];
+                    var b = mesh.Positions[mesh.Indices[t + 1]];
+                    var c = mesh.Positions[mesh.Indices[t + 2]];
+                    var cross = Vector3.Cross(b - a, c - a);
+                    if (cross.LengthSquared() < 1e-12f) continue;
+                    Assert.True(Vector3.Dot(cross, mesh.Normals[mesh.Indices[t]]) > 0, $"triangle {t / 3} winds against its normal");
+                }
+    }
+
+    [Fact]
+    public void Every_room_has_a_tagged_floor_at_its_level_and_all_four_surfaces_appear()
+    {
+        foreach (var room in Plan.Rooms)
+        {
+            var floor = House.Floors.Single(f => f.Room == room.Name);
+            Assert.Equal(room.Floor, floor.Surface);
+            foreach (var box in floor.Boxes)
+                Assert.Equal(Plan.LevelOf(room.Storey), box.Center.Y + box.Size.Y / 2, 3);
+        }
+        Assert.All(House.Floors.Where(f => f.IsHallway), f => Assert.Equal(SurfTypes.Concrete, f.Surface));
+        foreach (var surface in new[] { SurfTypes.Carpet, SurfTypes.Concrete, SurfTypes.Wood, SurfTypes.Tiles })
+            Assert.Contains(House.Floors, f => f.Surface == surface);
+    }
+
+    // Each stair, and where one steps off its top: straight on, or aside onto the landing.
+    [Theory]
+    [InlineData("BasementStair", 0f, 0.3f)]
+    [InlineData("MainStair", -1.0f, -0.3f)]
+    public void A_stair_climbs_in_small_steps_from_one_floor_to_the_next(string name, float exitAside, float exitBeyond)
+    {
+        var stair = Plan.Stairs.Single(s => s.Name == name);
+        Assert.True(stair.Rise <= 0.3f, "each step must be within the character's step offset");
+        int storey = Array.IndexOf(Plan.Levels, stair.Foot.Y);
+        Assert.True(storey >= 0, "the foot stands on a storey's floor");
+        Assert.Equal(Plan.LevelOf(storey + 1), stair.Foot.Y + stair.Height, 3);
+        var q = Rotations.FromEuler(0, stair.Yaw, 0);
+        var foot = stair.Foot + Vector3.Transform(new Vector3(0, 0, -0.3f), q);
+        Assert.NotNull(Plan.RoomAt(storey, foot.X, foot.Z));
+        var exit = stair.Foot + Vector3.Transform(new Vector3(exitAside, 0, stair.Length + exitBeyond), q) + new Vector3(0, stair.Height + 0.5f, 0);
+        Assert.Equal(stair.Foot.Y + stair.Height, SupportTop(exit) ?? float.NaN, 2);
+    }
+
+    [Fact]
+    public void Every_item_lies_on_something_inside_the_house()
+    {
+        foreach (var item in Plan.Items)
+        {
+            Assert.True(Plan.Footprint.Contains(item.Position.X, item.Position.Z), $"{item.Name} is outside the house");
+            var top = SupportTop(item.Position + new Vector3(0, 0.05f, 0));
+            Assert.True(top is float y && MathF.Abs(y - item.Position.Y) < 0.06f, $"{item.Name} floats or sinks: support at {top}, item at {item.Position.Y}");
+        }
+    }
+
+    [Fact]
+    public void The_player_wakes_on_the_basement_floor_with_room_to_stand()
+    {
+        var start = Plan.Marker("PlayerStart").Position;
+        Assert.Equal("Basement", Plan.RoomAt(0, start.X, start.Z)!.Name);
+        Assert.Equal(Plan.LevelOf(0), SupportTop(start) ?? float.NaN, 3);
+        foreach (var (center, size) in AllSolids())
+        {
+            var near = Vector3.Clamp(start, center - size / 2, center + size / 2);
+            var d = near - start;
+            bool overlapsHeight = center.Y + size.Y / 2 > start.Y - 0.7f && center.Y - size.Y / 2 < start.Y + 0.8f;
+            Assert.False(overlapsHeight && new Vector2(d.X, d.Z).Length() < 0.35f, $"a solid at {center} crowds the start");
+        }
+    }
+
+    [Fact]
+    public void An_opening_that_runs_past_its_wall_is_refused_by_name()
+    {
+        var plan = SampleHouse.Create();
+        plan.Walls[0] = plan.Walls[0] with { Openings = [Opening.Window(13.9f)] };
+        var e = Assert.Throws<InvalidOperationException>(() => HouseGeometry.Build(plan));
+        Assert.Contains("13.9", e.Message);
+    }
+
+    [Fact]
+    public void Mesh_arrays_of_unequal_length_are_refused()
+    {
+        Assert.Throws<ArgumentException>(() => new MeshData(new Vector3[3], new Vector3[2], new Vector2[3], new Color[3], [0, 1, 2]));
+        Assert.Throws<ArgumentException>(() => new MeshData(new Vector3[3], new Vector3[3], new Vector2[3], new Color[3], [0, 1]));
+    }
+
+    // The highest top face of any solid under a point (floors, walls, stairs, furniture, pieces).
+    private static float? SupportTop(Vector3 point)
+    {
+        float? best = null;
+        foreach (var (center, size) in AllSolids())
+        {
+            var min = center - size / 2;
+            var max = center + size / 2;
+            if (point.X < min.X || point.X > max.X || point.Z < min.Z || point.Z > max.Z || max.Y > point.Y + 1e-3f) continue;
+            if (best is null || max.Y > best) best = max.Y;
+        }
+        return best;
+    }
+
+    // Every solid as a world box; boxes of turned objects are widened to their level bounds.
+    private static IEnumerable<(Vector3 Center, Vector3 Size)> AllSolids()
+    {
+        foreach (var f in House.Floors) foreach (var b in f.Boxes) yield return (b.Center, b.Size);
+        foreach (var b in House.WallSolids) yield return (b.Center, b.Size);
+        foreach (var p in House.FurnitureSolids.Concat(House.StairSolids))
+            foreach (var b in p.Boxes) yield return World(p.Position, p.Yaw, b);
+        foreach (var p in House.Pieces)
+            foreach (var b in p.Solids) yield return World(p.Position, p.Yaw, b);
+    }
+
+    private static (Vector3, Vector3) World(Vector3 position, float yaw, SolidBox box)
+    {
+        var q = Rotations.FromEuler(0, yaw, 0);
+        var c = position + Vector3.Transform(box.Center, q);
+        var ex = Vector3.Abs(Vector3.Transform(new Vector3(box.Size.X, 0, 0), q)) + Vector3.Abs(Vector3.Transform(new Vector3(0, box.Size.Y, 0), q))
+            + Vector3.Abs(Vector3.Transform(new Vector3(0, 0, box.Size.Z), q));
+        return (c, ex);
+    }
+}
