@@ -96,15 +96,16 @@ public static class ParticlePresets
     public static ParticleSystem Glint(ParticleSystem ps)
     {
         Common(ps, 8);
-        ps.EmissionRate = 1.5f;
-        ps.Lifetime = 1.2f;
+        // About four stars at any time, so the item never goes unmarked between twinkles.
+        ps.EmissionRate = 3f;
+        ps.Lifetime = 1.3f;
         ps.LifetimeVariation = 0.3f;
         ps.StartSpeed = 0f;
         ps.SpeedVariation = 0f;
         ps.ConeAngle = 0f;
         ps.EmitterRadius = 0.05f;
         ps.Gravity = 0f;
-        ps.StartSize = 0.14f;
+        ps.StartSize = 0.12f;
         ps.EndSize = 0.03f;
         ps.SpinSpeed = 40f;
         ps.StartColor = new Color(1f, 0.95f, 0.8f, 1f);

@@ -53,8 +53,9 @@ public class ParticleWindowTests
         double background = png.LumaAround(640, 60, 20);
         for (int i = 0; i < spots.Length; i++)
         {
-            double here = png.LumaAround(screen[i].X, screen[i].Y, 4);
-            Assert.True(here > background + 8, $"preset {i} barely shows: luma {here:F1} against {background:F1}");
+            // A glint twinkles and a flame flickers: the brightest pixel near each tells it shows.
+            double here = png.MaxLumaAround(screen[i].X, screen[i].Y, 14);
+            Assert.True(here > background + 25, $"preset {i} barely shows: luma {here:F1} against {background:F1}");
         }
     }
 }

@@ -29,4 +29,15 @@ public static class WindowShot
     /// <summary>Mean luma of a square around a screen point given from the bottom left.</summary>
     public static double LumaAround(this PngImage png, float x, float y, int half = 6) =>
         png.MeanLuma((int)x - half, png.Height - (int)y - half, half * 2, half * 2);
+
+    /// <summary>The brightest luma in a square around a screen point given from the bottom left.</summary>
+    public static double MaxLumaAround(this PngImage png, float x, float y, int half)
+    {
+        double max = 0;
+        int top = png.Height - (int)y;
+        for (int py = Math.Max(0, top - half); py < Math.Min(png.Height, top + half); py++)
+            for (int px = Math.Max(0, (int)x - half); px < Math.Min(png.Width, (int)x + half); px++)
+                max = Math.Max(max, png.Luma(px, py));
+        return max;
+    }
 }
