@@ -312,9 +312,10 @@ public sealed class RenderSystem
             bucket = _frameLights.SelectFor(center, radius);
         }
         var variant = mat.Variant(pass, bucket);
+        // States first: raylib's blend switch flushes its batch, which unbinds our program.
+        _state.Apply(mat.Blend, cull, depthTest && mat.ZWrite && mat.Blend == BlendMode.Opaque, depthTest);
         if (!Bind(variant, mat, camera)) return;
         if (variant.Lights > 0) _frameLights.SendDraw(variant);
-        _state.Apply(mat.Blend, cull, depthTest && mat.ZWrite && mat.Blend == BlendMode.Opaque, depthTest);
         Uniforms.Matrix(variant.Mvp, world * viewProj);
         Uniforms.Matrix(variant.Model, world);
         Uniforms.Matrix(variant.NormalMatrix, normalMatrix);

@@ -76,6 +76,7 @@ public sealed partial class GameManager : Component
         playerCamera.Enabled = true;
         playerControls.Enabled = true;
         plCon.isActive = true;
+        plCon.ShowSubtitle(IntroSubtitle);
     }
 
     public void UseSettingsButton()

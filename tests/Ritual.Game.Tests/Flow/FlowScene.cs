@@ -1,3 +1,4 @@
+using Ritual.Engine.Services;
 using System.Numerics;
 using Ritual.Engine.Core;
 using Ritual.Engine.Animation;
@@ -109,6 +110,12 @@ internal sealed class FlowScene
         player._dropButton.SetActive(false);
         player._putButton = scene.CreateObject("Put");
         player._putButton.SetActive(false);
+        var subtitle = scene.CreateObject("Subtitle");
+        subtitle.AddComponent<Label>();
+        player._subtitleLocal = subtitle.AddComponent<LocalizedText>();
+        player._subtitleAnimator = subtitle.AddComponent<Animator>();
+        player._subtitleAnimator.AddState("Show", new AnimationClip("Show", 1f));
+        player._langManager = scene.CreateObject("Languages").AddComponent<LanguageSwitcher>();
         return player;
     }
 

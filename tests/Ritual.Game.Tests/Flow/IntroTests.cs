@@ -25,6 +25,8 @@ public class IntroTests
         Assert.Equal((false, true, true, false, false), (manager.startCamera.Enabled, manager.playerCamera.Enabled,
             manager.playerControls.Enabled, manager.cameraAnimator.Enabled, manager.blinkAnimator.Enabled));
         Assert.True(manager.plCon.isActive);
+        Assert.Equal(GameManager.IntroSubtitle, manager.plCon._subtitleLocal.Key);
+        Assert.Equal("Show", manager.plCon._subtitleAnimator.GetCurrentStateInfo().Name);
     }
 
     [Fact]

@@ -71,6 +71,7 @@ public class RitualBookTests
         Assert.True(s.BookSource.IsPlaying);
         Assert.True(s.Music.IsPlaying);
         Assert.True(world.Voice.IsPlaying);
+        Assert.Equal("Subtitles.Page", world.Player._subtitleLocal.Key);
         Assert.True(s.Book.once);
 
         world.Player.DropItem();
@@ -88,6 +89,7 @@ public class RitualBookTests
         world.Host.StepSeconds(3.5f);
         s.Music.Stop();
         s.Monster.SetActive(false);
+        world.Player.ShowSubtitle("Subtitles.Basement");
 
         s.Book.ChangeActiveBook();
         Assert.True(s.Book.openBook!.ActiveSelf);
@@ -97,6 +99,29 @@ public class RitualBookTests
         Assert.False(s.Music.IsPlaying);
         Assert.False(s.Monster.ActiveSelf);
         Assert.Equal(1, Sheets(world));
+        Assert.Equal("Subtitles.Basement", world.Player._subtitleLocal.Key);
+    }
+
+    [Fact]
+    public void The_ritual_hint_comes_on_the_first_frame_with_four_sheets_found_and_only_once()
+    {
+        var (world, s) = Build();
+        using var _ = world;
+        world.Player.ShowSubtitle("Subtitles.Basement");
+        Paper.count = 3;
+        world.Host.Step();
+        Assert.False(s.Book.recovered);
+        Assert.Equal("Subtitles.Basement", world.Player._subtitleLocal.Key);
+
+        Paper.count = 4;
+        world.Host.Step();
+        Assert.True(s.Book.recovered);
+        Assert.Equal("Subtitles.CandlesToy", world.Player._subtitleLocal.Key);
+
+        world.Player.ShowSubtitle("Subtitles.DoorClosed");
+        world.Host.Step(3);
+        Assert.Equal("Subtitles.DoorClosed", world.Player._subtitleLocal.Key);
+        Paper.ResetCount();
     }
 
     [Fact]
