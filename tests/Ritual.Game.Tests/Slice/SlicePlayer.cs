@@ -23,7 +23,8 @@ internal sealed class SlicePlayer : IDisposable
             PersistSettings = false,
             RethrowExceptions = true,
             Seed = 11,
-            Arguments = arguments ?? Array.Empty<string>(),
+            // A first launch on an English device, whatever this machine reports.
+            Arguments = arguments ?? ["--locale=en"],
         });
         GameScenes.Register(Runtime.Scenes);
         Runtime.Scenes.LoadScene(SampleScene.Name);

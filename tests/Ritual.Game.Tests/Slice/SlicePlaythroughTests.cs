@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ritual.Engine.Animation;
 using Ritual.Engine.Input;
 using Ritual.Engine.Physics;
 using Ritual.Engine.UI;
@@ -12,6 +13,25 @@ public class SlicePlaythroughTests
 {
     private static Vector3 Centre(SlicePlayer p, string name) =>
         p.Runtime.Find(name)!.GetComponent<BoxCollider>()!.Bounds.Center;
+
+    [Fact]
+    public void A_language_chosen_in_the_menu_settings_is_the_language_of_the_labels_and_the_subtitles()
+    {
+        using var p = new SlicePlayer();
+        var rt = p.Runtime;
+        Assert.Equal("New Game", rt.Find("NewGame")!.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!.Text);
+        p.Click("Settings");
+        p.Click("Language_French");
+        p.Click("Back");
+        Assert.Equal("French", rt.Settings.GetString(LanguageSwitcher.LanguageKey, ""));
+        Assert.Equal("Nouvelle partie", rt.Find("NewGame")!.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!.Text);
+        p.Click("NewGame");
+        p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
+        var subtitle = rt.Find("SubtitleText")!.GetComponent<Label>()!.Text;
+        Assert.Equal(rt.Localization.Get("Subtitles.Basement"), subtitle);
+        Assert.StartsWith("Enfermé", subtitle);
+        Assert.Equal("Paramètres", rt.Find("SettingsButton")!.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!.Text);
+    }
 
     [Fact]
     public void From_the_menu_to_a_candle_and_the_lighter_and_the_pause_by_input_alone()
@@ -30,6 +50,9 @@ public class SlicePlaythroughTests
         Assert.False(gm.startCamera.Enabled);
         Assert.True(gm.playerControls.Enabled);
         Assert.Equal(CursorLockMode.Locked, rt.Input.CursorLock);
+        var subtitle = rt.Find("SubtitleText")!.GetComponent<Label>()!;
+        Assert.Equal(rt.Localization.Get("Subtitles.Basement"), subtitle.Text);
+        Assert.Equal("Show", rt.Find("SubtitlePanel")!.GetComponent<Animator>()!.CurrentStateName);
 
         var candle = rt.Find("Candle")!;
         var start = p.Player.Transform.Position;

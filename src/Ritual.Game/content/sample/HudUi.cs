@@ -60,7 +60,9 @@ internal static class HudUi
         var panel = At(canvas, "SubtitlePanel", new(0.5f, 0f), new(0, 92), new(1040, 96));
         var image = Panel(panel, new Color(0.02f, 0.02f, 0.02f, 0.62f), 12f);
         var label = Text(Stretched(panel, "SubtitleText"), "", 28);
+        label.Wrap = true;
         refs.SubtitleLabel = label;
+        refs.SubtitleText = SceneTexts.Bind(label, "");
         image.Color = image.Color.WithAlpha(0f);
         label.Color = label.Color.WithAlpha(0f);
         // "Show": fade in, hold long enough to read, fade out.

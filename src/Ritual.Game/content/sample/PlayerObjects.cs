@@ -80,6 +80,9 @@ internal static class PlayerObjects
         pc._dropButton = refs.DropButton.SceneObject;
         pc._putButton = refs.PutButton.SceneObject;
         pc._runButtonAnimator = refs.RunButtonAnimator;
+        pc._subtitleAnimator = refs.SubtitleAnimator;
+        pc._subtitleLocal = refs.SubtitleText;
+        pc._langManager = refs.LanguageSwitcher;
         pc._roomRevZone = refs.RoomReverb.GetComponent<AudioReverbZone>()!;
         pc._hallwayRevZone = refs.HallwayReverb.GetComponent<AudioReverbZone>()!;
         refs.Pentagram.pl_con = pc;

@@ -73,6 +73,7 @@ internal sealed class SceneRefs
     public Label CountText { get; set; } = null!;
     public Animator CountTextAnimator { get; set; } = null!;
     public Label SubtitleLabel { get; set; } = null!;
+    public Engine.Services.LocalizedText SubtitleText { get; set; } = null!;
     public Animator SubtitleAnimator { get; set; } = null!;
     public Animator BlinkAnimator { get; set; } = null!;
 
