@@ -42,8 +42,16 @@ public sealed class RenderBench : IBenchmark
             Raylib.EndDrawing();
         }, warmup: 30, samples: 300);
 
+        var exp0 = Environment.GetEnvironmentVariable("RITUAL_EXP") ?? "";
+        if (exp0.Contains("nopost")) room!.Camera.GetComponent<ScreenPass>()!.Enabled = false;
+        if (exp0.Contains("noparticles")) foreach (var p in runtime.FindAll<ParticleSystem>()) p.Enabled = false;
+        if (exp0.Contains("nolit")) foreach (var l in runtime.FindAll<Light>()) l.Enabled = false;
         var scene = Measure.Run(Frame, warmup: 60, samples: 400);
+        runtime.Rendering.RenderScale = 0.75f;
+        var scaled = Measure.Run(Frame, warmup: 30, samples: 300);
+        runtime.Rendering.RenderScale = 1f;
         int sceneDraws = runtime.Rendering.DrawCalls;
+        int sceneLights = runtime.Rendering.LightsPerDrawTotal;
 
         // The fill floor: only a quad covering the view, lit by the same lights, no post pass.
         // It stands mid-room, where every one of the room's lights reaches it.
@@ -71,7 +79,9 @@ public sealed class RenderBench : IBenchmark
         Measure.Print("fill_floor_us_median", floor.MedianUs);
         Measure.Print("scene_frame_us_median", scene.MedianUs);
         Measure.Print("scene_frame_us_p99", scene.P99Us);
+        Measure.Print("scene_frame_us_median_at_render_scale_0_75", scaled.MedianUs);
         Measure.Print("scene_draw_calls", sceneDraws);
+        Measure.Print("scene_lights_per_draw_mean", (double)sceneLights / Math.Max(1, sceneDraws));
         Measure.Print("ratio", scene.MedianUs / floor.MedianUs);
         Measure.Print("alloc_bytes_per_frame", scene.AllocBytesPerCall);
     }

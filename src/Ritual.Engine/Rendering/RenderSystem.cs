@@ -58,8 +58,23 @@ public sealed class RenderSystem
     /// <summary>Every enabled camera, in no particular order.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    private float _renderScale = 1f;
+
+    /// <summary>Share of the screen's width and height at which cameras with post-render hooks
+    /// draw their image (0.25 to 1); the hook's pass scales it back to the screen. Software GL
+    /// pays per pixel, so 0.75 draws 56% of the pixels.</summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = value is >= 0.25f and <= 1f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "the render scale is 0.25 to 1");
+    }
+
     /// <summary>Draw calls issued by the last frame (renderers, particles and passes).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Lights computed per pixel, summed over the last frame's draws (the shaders'
+    /// padded counts): what per-pixel lighting cost follows.</summary>
+    public int LightsPerDrawTotal { get; private set; }
 
     /// <summary>Looks a shader up by name; logs and returns none when there is no such file.</summary>
     public Shader? FindShader(string name) => _shaders.Find(name);
@@ -130,6 +145,7 @@ public sealed class RenderSystem
         _frame++;
         _deviceUsed = true;
         DrawCalls = 0;
+        LightsPerDrawTotal = 0;
         int screenW = Math.Max(1, Raylib.GetRenderWidth());
         int screenH = Math.Max(1, Raylib.GetRenderHeight());
         _runtime.Screen.Width = screenW;
@@ -150,7 +166,8 @@ public sealed class RenderSystem
             if (!camera.IsActiveAndEnabled) continue;
             var hooks = camera.PostRenderListeners;
             RenderTexture? into = camera.TargetTexture;
-            if (hooks is not null) into = Intermediate(camera.PixelWidth, camera.PixelHeight);
+            if (hooks is not null)
+                into = Intermediate(Math.Max(1, (int)(camera.PixelWidth * _renderScale)), Math.Max(1, (int)(camera.PixelHeight * _renderScale)));
             BindTarget(into, screenW, screenH);
             ClearFor(camera);
             DrawScene(camera);
@@ -303,13 +320,14 @@ public sealed class RenderSystem
         int bucket = 0;
         if (lit && mat.Shader.UsesLights)
         {
+            // The world box around the mesh's box: |rotation·scale| times its half-size.
             var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-            var extent = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
-            // The longest image of the half-extent under the matrix bounds the sphere.
-            float radius = MathF.Abs(Vector3.TransformNormal(new Vector3(extent.X, 0, 0), world).Length()) +
-                           Vector3.TransformNormal(new Vector3(0, extent.Y, 0), world).Length() +
-                           Vector3.TransformNormal(new Vector3(0, 0, extent.Z), world).Length();
-            bucket = _frameLights.SelectFor(center, radius);
+            var e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+            var extents = new Vector3(
+                MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
+                MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
+                MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
+            bucket = _frameLights.SelectFor(center, extents);
         }
         var variant = mat.Variant(pass, bucket);
         // States first: raylib's blend switch flushes its batch, which unbinds our program.
@@ -321,6 +339,7 @@ public sealed class RenderSystem
         Uniforms.Matrix(variant.NormalMatrix, normalMatrix);
         gpu.Draw();
         DrawCalls++;
+        LightsPerDrawTotal += variant.Lights;
     }
 
     /// <summary>Makes a program current with a material's inputs and the frame's globals.</summary>

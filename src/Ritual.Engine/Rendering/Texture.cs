@@ -3,6 +3,8 @@ using Color = Ritual.Engine.Core.Color;
 
 namespace Ritual.Engine.Rendering;
 
+/// <summary>Point: nearest texel, no mipmaps. Bilinear: four texels of the nearest mip level.
+/// Trilinear: eight, blended between levels (smoothest, twice the sampling cost).</summary>
 public enum FilterMode { Point, Bilinear, Trilinear }
 public enum TextureWrapMode { Repeat, Clamp }
 
@@ -31,9 +33,10 @@ public abstract class Texture
     protected static void ApplySampling(uint id, FilterMode filter, TextureWrapMode wrap, bool mipmaps)
     {
         const int minFilter = 0x2801, magFilter = 0x2800, wrapS = 0x2802, wrapT = 0x2803;
-        const int nearest = 0x2600, linear = 0x2601, linearMipLinear = 0x2703, repeat = 0x2901, clampToEdge = 0x812F;
+        const int nearest = 0x2600, linear = 0x2601, linearMipNearest = 0x2701, linearMipLinear = 0x2703, repeat = 0x2901, clampToEdge = 0x812F;
         int mag = filter == FilterMode.Point ? nearest : linear;
-        int min = filter == FilterMode.Trilinear && mipmaps ? linearMipLinear : mag;
+        // Bilinear still picks the nearest mip level: half the fetches of trilinear, no shimmer.
+        int min = !mipmaps ? mag : filter == FilterMode.Trilinear ? linearMipLinear : filter == FilterMode.Bilinear ? linearMipNearest : nearest;
         int w = wrap == TextureWrapMode.Repeat ? repeat : clampToEdge;
         Rlgl.TextureParameters(id, magFilter, mag);
         Rlgl.TextureParameters(id, minFilter, min);
@@ -73,7 +76,7 @@ public sealed unsafe class Texture2D : Texture
     {
         if (!_dirty) return _id;
         if (_id != 0) Rlgl.UnloadTexture(_id);
-        bool mipmaps = FilterMode == FilterMode.Trilinear;
+        bool mipmaps = FilterMode != FilterMode.Point;
         fixed (uint* p = _pixels) _id = Rlgl.LoadTexture(p, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (mipmaps)
         {

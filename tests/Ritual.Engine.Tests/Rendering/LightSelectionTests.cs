@@ -30,10 +30,12 @@ public class LightSelectionTests
         frame.Gather(lights, Vector3.Zero, far: 100);
         Assert.Equal(4, frame.Count);
 
-        Assert.Equal(2, Shader.LightBuckets[frame.SelectFor(new Vector3(1, 0, 0), 0.5f)]);   // the two near ones
-        Assert.Equal(1, Shader.LightBuckets[frame.SelectFor(new Vector3(10, 0, 0), 1f)]);    // only its own
-        Assert.Equal(0, Shader.LightBuckets[frame.SelectFor(new Vector3(25, 0, 0), 1f)]);    // in the dark
-        Assert.Equal(4, Shader.LightBuckets[frame.SelectFor(new Vector3(5, 0, 0), 40f)]);    // a big mesh sees all
+        Assert.Equal(2, Shader.LightBuckets[frame.SelectFor(new Vector3(1, 0, 0), new Vector3(0.5f))]);   // the two near ones
+        Assert.Equal(1, Shader.LightBuckets[frame.SelectFor(new Vector3(10, 0, 0), new Vector3(1f))]);    // only its own
+        Assert.Equal(0, Shader.LightBuckets[frame.SelectFor(new Vector3(25, 0, 0), new Vector3(1f))]);    // in the dark
+        Assert.Equal(4, Shader.LightBuckets[frame.SelectFor(new Vector3(20, 0, 0), new Vector3(20f, 1, 1))]); // a long wall sees all
+        // At the very edge of its reach a light adds next to nothing, and is left out.
+        Assert.Equal(0, Shader.LightBuckets[frame.SelectFor(new Vector3(13.1f, 0, 0), new Vector3(0.05f))]);
     }
 
     [Fact]
