@@ -82,10 +82,8 @@ public sealed class RenderSystem
     /// <summary>Registers a shader from source in memory under a name (tests and tools).</summary>
     public Shader AddShader(string name, string source) => _shaders.Add(name, source);
 
-    internal Runtime Runtime => _runtime;
     internal void CountDraw() => DrawCalls++;
     internal GpuState State => _state;
-    internal long Frame => _frame;
 
     internal void Register(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
     internal void Unregister(Camera c) => _cameras.Remove(c);
@@ -97,7 +95,6 @@ public sealed class RenderSystem
     internal void Unregister(ParticleSystem p) => Remove(_particles, ref p.RegistryIndex, static (x, i) => x.RegistryIndex = i);
 
     internal int RendererCount => _renderers.Count;
-    internal int LightCount => _lights.Count;
 
     private static void Add<T>(List<T> list, T item, ref int index)
     {
