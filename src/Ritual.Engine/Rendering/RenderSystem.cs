@@ -82,10 +82,8 @@ public sealed class RenderSystem
     /// <summary>Registers a shader from source in memory under a name (tests and tools).</summary>
     public Shader AddShader(string name, string source) => _shaders.Add(name, source);
 
-    internal Runtime Runtime => _runtime;
     internal void CountDraw() => DrawCalls++;
     internal GpuState State => _state;
-    internal long Frame => _frame;
 
     internal void Register(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
     internal void Unregister(Camera c) => _cameras.Remove(c);
@@ -97,7 +95,6 @@ public sealed class RenderSystem
     internal void Unregister(ParticleSystem p) => Remove(_particles, ref p.RegistryIndex, static (x, i) => x.RegistryIndex = i);
 
     internal int RendererCount => _renderers.Count;
-    internal int LightCount => _lights.Count;
 
     private static void Add<T>(List<T> list, T item, ref int index)
     {
@@ -283,7 +280,16 @@ public sealed class RenderSystem
             }
         }
         Array.Sort(_drawKeys, _drawItems, 0, opaque);
+        bool prepass = DepthPrepass && opaque > 1 && DepthOnly() is not null;
+        if (prepass)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            for (int i = 0; i < opaque; i++) DrawDepth(_drawItems[i], viewProj);
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        _depthFilled = prepass;
         for (int i = 0; i < opaque; i++) DrawRenderer(_drawItems[i], camera, viewProj);
+        _depthFilled = false;
         Array.Sort(_transparentKeys, _transparentItems, 0, transparent);
         for (int i = 0; i < transparent; i++) DrawRenderer(_transparentItems[i], camera, viewProj);
         for (int i = 0; i < _particles.Count; i++)
@@ -293,6 +299,38 @@ public sealed class RenderSystem
         }
         Array.Clear(_drawItems, 0, opaque);
         Array.Clear(_transparentItems, 0, transparent);
+    }
+
+    /// <summary>Fill the depth buffer with every opaque surface before any is lit, so each pixel
+    /// runs the lighting once. Costs a second, cheap pass over the opaque geometry.</summary>
+    public bool DepthPrepass { get; set; } = true;
+
+    private bool _depthFilled;
+    private Material? _depthMaterial;
+    private bool _depthLookedUp;
+
+    private Material? DepthOnly()
+    {
+        if (!_depthLookedUp)
+        {
+            _depthLookedUp = true;
+            var shader = FindShader("Ritual/Depth");
+            if (shader is not null) _depthMaterial = new Material(shader) { Name = "depth only" };
+        }
+        return _depthMaterial;
+    }
+
+    private void DrawDepth(MeshRenderer r, in Matrix4x4 viewProj)
+    {
+        var mat = r.SharedMaterial!;
+        var gpu = DeviceMesh(r.Mesh!);
+        if (gpu is null) return;
+        var variant = _depthMaterial!.Variant(0);
+        _state.Apply(BlendMode.Opaque, mat.Cull, true);
+        if (!variant.Ensure(_runtime.Log)) return;
+        Rlgl.EnableShader(variant.ProgramId);
+        Uniforms.Matrix(variant.Mvp, r.Transform.LocalToWorld * viewProj);
+        gpu.Draw();
     }
 
     private static void Grow(ref MeshRenderer[] items, ref float[] keys, int count)
@@ -331,7 +369,8 @@ public sealed class RenderSystem
         }
         var variant = mat.Variant(pass, bucket);
         // States first: raylib's blend switch flushes its batch, which unbinds our program.
-        _state.Apply(mat.Blend, cull, depthTest && mat.ZWrite && mat.Blend == BlendMode.Opaque, depthTest);
+        // After the depth pre-pass the depth is already written: test only (less-or-equal).
+        _state.Apply(mat.Blend, cull, depthTest && mat.ZWrite && mat.Blend == BlendMode.Opaque && !_depthFilled, depthTest);
         if (!Bind(variant, mat, camera)) return;
         if (variant.Lights > 0) _frameLights.SendDraw(variant);
         Uniforms.Matrix(variant.Mvp, world * viewProj);

@@ -22,8 +22,23 @@ public abstract class Texture
     public int Width { get; }
     public int Height { get; }
     public string Name { get; set; } = "texture";
-    public FilterMode FilterMode { get; set; } = FilterMode.Trilinear;
-    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
+    private FilterMode _filter = FilterMode.Trilinear;
+    private TextureWrapMode _wrap = TextureWrapMode.Repeat;
+
+    public FilterMode FilterMode
+    {
+        get => _filter;
+        set { _filter = value; SamplingChanged = true; }
+    }
+
+    public TextureWrapMode WrapMode
+    {
+        get => _wrap;
+        set { _wrap = value; SamplingChanged = true; }
+    }
+
+    /// <summary>Set when filtering or wrapping changed; the device copy follows at the next draw.</summary>
+    protected bool SamplingChanged { get; set; } = true;
 
     /// <summary>The device texture id, made or refreshed as needed (device only).</summary>
     internal abstract uint DeviceId();
@@ -74,7 +89,7 @@ public sealed unsafe class Texture2D : Texture
 
     internal override uint DeviceId()
     {
-        if (!_dirty) return _id;
+        if (!_dirty && !SamplingChanged) return _id;
         if (_id != 0) Rlgl.UnloadTexture(_id);
         bool mipmaps = FilterMode != FilterMode.Point;
         fixed (uint* p = _pixels) _id = Rlgl.LoadTexture(p, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -85,6 +100,7 @@ public sealed unsafe class Texture2D : Texture
         }
         ApplySampling(_id, FilterMode, WrapMode, mipmaps);
         _dirty = false;
+        SamplingChanged = false;
         return _id;
     }
 
@@ -116,6 +132,11 @@ public sealed class RenderTexture : Texture
     internal override uint DeviceId()
     {
         Ensure();
+        if (SamplingChanged)
+        {
+            ApplySampling(_target.Texture.Id, FilterMode, WrapMode, false);
+            SamplingChanged = false;
+        }
         return _target.Texture.Id;
     }
 
@@ -123,8 +144,8 @@ public sealed class RenderTexture : Texture
     {
         if (_created) return;
         _target = Raylib.LoadRenderTexture(Width, Height);
-        ApplySampling(_target.Texture.Id, FilterMode, WrapMode, false);
         _created = true;
+        SamplingChanged = true;
     }
 
     internal override void ReleaseDevice()
