@@ -18,6 +18,7 @@ public class HouseWalkTests
         ("the middle of the stair hall", new(3.0f, 0f, -3.4f)),
         ("the foot of the main stair", new(1.95f, 0f, -5.4f)),
         ("the top of the main stair", new(6.5f, 3.2f, -5.4f)),
+        ("the head of the landing, stepped off the top aside", new(6.5f, 3.2f, -4.2f)),
         ("the landing", new(5.5f, 3.2f, -3.5f)),
     ];
 
@@ -53,6 +54,20 @@ public class HouseWalkTests
         var inside = new Vector3(side * 2.3f, floor, doorZ);
         var middle = new Vector3(x, floor, z);
         Walk(p, [("the door of " + room, inside), (room, middle), ("the way out of " + room, inside), ("the hallway", hall)]);
+    }
+
+    // Keeping to one edge of a flight, as a player does, climbs it as well as the middle does.
+    [Theory]
+    [InlineData(-5.0f)]
+    [InlineData(-5.8f)]
+    public void The_main_stair_is_climbed_along_either_edge(float z)
+    {
+        using var p = new SlicePlayer();
+        p.Click("NewGame");
+        p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
+        p.Player.Transform.Position = new Vector3(1.95f, PlayerObjects.BodyHeight / 2 + 0.05f, z);
+        p.Host.StepSeconds(0.3f);
+        Walk(p, [("the top of the main stair", new(6.5f, 3.2f, z))]);
     }
 
     private static void Walk(SlicePlayer p, (string Name, Vector3 Point)[] route)

@@ -6,6 +6,8 @@ namespace Ritual.Game.Content.House;
 /// <summary>Solid flights of steps with a handrail on the open side; each step is a collider box.</summary>
 internal static class HouseStairs
 {
+    private const float TopLeftOpen = 1.2f;
+
     public static List<PlacedSolids> Build(HousePlan plan, Model model)
     {
         var result = new List<PlacedSolids>();
@@ -33,6 +35,10 @@ internal static class HouseStairs
                 model[Finish.Wood].Box(new(side, top + 0.47f, (i + 0.5f) * stair.Run), new(0.03f, 0.95f, 0.03f), Tones.DarkWood, BoxFaces.Sides);
             }
             model[Finish.Wood].Box(new(side, 0.55f, 0.05f), new(0.09f, 1.1f, 0.09f), Tones.DarkWood);
+            // The handrail is solid up to the last steps, which are left open to step off aside: a
+            // body leaning out over the open side would catch its head on the edge of the floor above.
+            float railLength = stair.Length - TopLeftOpen;
+            boxes.Add(new SolidBox(new(side, (stair.Height + 0.95f) / 2, railLength / 2), new(0.06f, stair.Height + 0.95f, railLength)));
             result.Add(new PlacedSolids(stair.Name, stair.Foot, stair.Yaw, boxes, SurfTypes.Wood));
         }
         model.Placement = Matrix4x4.Identity;
