@@ -72,10 +72,7 @@ public sealed class PhysicsBench : IBenchmark
         for (int i = 0; i < 5000; i++) Walk();
         player.Transform.Position = start;
         angle = 0f;
-        Array.Clear(CharacterController.Prof); PhysicsWorld.Sweeps = PhysicsWorld.Overlaps = 0;
         var move = Measure.Run(Walk, warmup: 0, samples: 3000);
-        var pr = CharacterController.Prof;
-        Console.WriteLine($"horizontal {pr[0] / pr[4]} vertical {pr[1] / pr[4]} depenetrate {pr[2] / pr[4]} ground {pr[3] / pr[4]} ns; sweeps {PhysicsWorld.Sweeps / (double)pr[4]} overlaps {PhysicsWorld.Overlaps / (double)pr[4]}");
         Measure.Print("controller_move_us_median", move.MedianUs);
 
         var corners = new List<Vector3>(64);
