@@ -1,19 +1,25 @@
+using System.Diagnostics;
 using System.Numerics;
-using Raylib = Raylib_cs.Raylib;
 using Ritual.Engine.Core;
 using Ritual.Engine.Hosting;
 using Ritual.Engine.Rendering;
+using Raylib = Raylib_cs.Raylib;
 
 namespace Ritual.Bench;
 
 /// <summary>
 /// Windowed frame costs at 1280×720 (needs a display; run under xvfb-run on a server):
 /// a bare clear, the fill floor (one full-screen quad through the lighting shader with the
-/// room's lights) and the lit test room with 300 boxes, 8 lights and the post pass.
+/// room's lights) and the lit test room with 300 boxes, 8 lights and the post pass. The three
+/// lit modes are measured in alternating blocks so that a busy machine weighs on all alike.
 /// </summary>
 public sealed class RenderBench : IBenchmark
 {
+    private const int Blocks = 12, FramesPerBlock = 40, SettleFrames = 3;
+
     public string Name => "render";
+
+    private enum Mode { Scene, FillFloor, SceneScaled }
 
     public void Run()
     {
@@ -42,44 +48,93 @@ public sealed class RenderBench : IBenchmark
             Raylib.EndDrawing();
         }, warmup: 30, samples: 300);
 
-        var scene = Measure.Run(Frame, warmup: 60, samples: 400);
-        int sceneDraws = runtime.Rendering.DrawCalls;
+        var sceneParts = new List<Component>();
+        sceneParts.AddRange(runtime.FindAll<MeshRenderer>());
+        sceneParts.AddRange(runtime.FindAll<ParticleSystem>());
+        sceneParts.Add(room!.Camera.GetComponent<ScreenPass>()!);
+        var fill = AddFillQuad(runtime, room.Camera, FindMaterial(runtime, "floor"));
 
-        // The fill floor: only a quad covering the view, lit by the same lights, no post pass.
-        // It stands mid-room, where every one of the room's lights reaches it.
-        var camera = room!.Camera;
-        var floorMaterial = FindFloorMaterial(runtime);
-        foreach (var r in runtime.FindAll<MeshRenderer>()) r.Enabled = false;
-        foreach (var p in runtime.FindAll<ParticleSystem>()) p.Enabled = false;
-        if (camera.GetComponent<ScreenPass>() is { } pass) pass.Enabled = false;
-        var quad = runtime.CreateObject("Fill quad", camera.Transform);
+        void Set(Mode mode)
+        {
+            bool scene = mode != Mode.FillFloor;
+            foreach (var c in sceneParts) c.Enabled = scene && (c is not MeshRenderer r || r.Mesh is not null && IsCombinedOrLive(r));
+            fill.Enabled = !scene;
+            runtime.Rendering.RenderScale = mode == Mode.SceneScaled ? 0.75f : 1f;
+        }
+
+        var samples = new List<double>[3];
+        // Sized up front: the samples' own growth must not count as the frame's allocation.
+        for (int m = 0; m < 3; m++) samples[m] = new List<double>(Blocks * FramesPerBlock);
+        long sceneAlloc = 0;
+        int sceneFrames = 0, sceneDraws = 0, sceneLights = 0;
+        for (int m = 0; m < 3; m++) { Set((Mode)m); for (int i = 0; i < 40; i++) Frame(); }
+        for (int block = 0; block < Blocks * 3; block++)
+        {
+            var mode = (Mode)(block % 3);
+            Set(mode);
+            for (int i = 0; i < SettleFrames; i++) Frame();
+            GC.Collect();
+            long alloc = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < FramesPerBlock; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                Frame();
+                samples[(int)mode].Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+            }
+            if (mode == Mode.Scene)
+            {
+                sceneAlloc += GC.GetAllocatedBytesForCurrentThread() - alloc;
+                sceneFrames += FramesPerBlock;
+                sceneDraws = runtime.Rendering.DrawCalls;
+                sceneLights = runtime.Rendering.LightsPerDrawTotal;
+            }
+        }
+
+        double scene = Median(samples[(int)Mode.Scene]), floor = Median(samples[(int)Mode.FillFloor]);
+        Measure.Print("bare_frame_us_median", bare.MedianUs);
+        Measure.Print("fill_floor_us_median", floor);
+        Measure.Print("scene_frame_us_median", scene);
+        Measure.Print("scene_frame_us_p99", Percentile(samples[(int)Mode.Scene], 0.99));
+        Measure.Print("scene_frame_us_median_at_render_scale_0_75", Median(samples[(int)Mode.SceneScaled]));
+        Measure.Print("scene_draw_calls", sceneDraws);
+        Measure.Print("scene_lights_per_draw_mean", (double)sceneLights / Math.Max(1, sceneDraws));
+        Measure.Print("ratio", scene / floor);
+        Measure.Print("alloc_bytes_per_frame", (double)sceneAlloc / sceneFrames);
+    }
+
+    // The room's originals were switched off when they were merged; only the merged and the
+    // separate (bulb, candles, brazier) renderers belong to the scene frame.
+    private static bool IsCombinedOrLive(MeshRenderer r) => r.Name.StartsWith("Combined", StringComparison.Ordinal) ||
+                                                            r.Name is "Bulb" or "Brazier" || r.Name.StartsWith("Candle", StringComparison.Ordinal);
+
+    /// <summary>A quad filling the view mid-room, where every one of the room's lights reaches it.</summary>
+    private static MeshRenderer AddFillQuad(Runtime runtime, Camera camera, Material material)
+    {
         const float distance = 6f;
+        var quad = runtime.CreateObject("Fill quad", camera.Transform);
         float halfHeight = distance * MathF.Tan(camera.FieldOfView * Rotations.Deg2Rad / 2f) * 1.05f;
         quad.Transform.LocalPosition = new Vector3(0, 0, distance);
         quad.Transform.LocalScale = new Vector3(halfHeight * 2f * camera.Aspect, halfHeight * 2f, 1f);
         var fill = quad.AddComponent<MeshRenderer>();
         fill.Mesh = Meshes.Quad();
-        fill.SharedMaterial = floorMaterial;
-        var exp = Environment.GetEnvironmentVariable("RITUAL_EXP") ?? "";
-        if (exp.Contains("nospec")) floorMaterial.DisableKeyword("_SPECULAR");
-        if (exp.Contains("bilinear")) floorMaterial.MainTexture!.FilterMode = FilterMode.Bilinear;
-        if (exp.Contains("notex")) floorMaterial.MainTexture = null;
-        if (exp.Contains("nolights")) foreach (var l in runtime.FindAll<Light>()) l.Enabled = false;
-        var floor = Measure.Run(Frame, warmup: 60, samples: 400);
-
-        Measure.Print("bare_frame_us_median", bare.MedianUs);
-        Measure.Print("fill_floor_us_median", floor.MedianUs);
-        Measure.Print("scene_frame_us_median", scene.MedianUs);
-        Measure.Print("scene_frame_us_p99", scene.P99Us);
-        Measure.Print("scene_draw_calls", sceneDraws);
-        Measure.Print("ratio", scene.MedianUs / floor.MedianUs);
-        Measure.Print("alloc_bytes_per_frame", scene.AllocBytesPerCall);
+        fill.SharedMaterial = material;
+        fill.Enabled = false;
+        return fill;
     }
 
-    private static Material FindFloorMaterial(Runtime runtime)
+    private static Material FindMaterial(Runtime runtime, string name)
     {
         foreach (var r in runtime.FindAll<MeshRenderer>())
-            if (r.Enabled && r.SharedMaterial is { Name: "floor" } m) return m;
-        throw new InvalidOperationException("the test room has no floor material");
+            if (r.Enabled && r.SharedMaterial is { } m && m.Name == name) return m;
+        throw new InvalidOperationException($"the test room has no '{name}' material");
+    }
+
+    private static double Median(List<double> values) => Percentile(values, 0.5);
+
+    private static double Percentile(List<double> values, double p)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
     }
 }

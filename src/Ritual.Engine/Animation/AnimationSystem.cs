@@ -19,10 +19,11 @@ public sealed class AnimationSystem
 
     internal void Evaluate(float dt)
     {
+        float unscaled = _runtime.Time.UnscaledDelta;
         for (int i = 0; i < _animators.Count; i++)
         {
             var animator = _animators[i];
-            try { animator.Evaluate(dt); }
+            try { animator.Evaluate(animator.UnscaledTime ? unscaled : dt); }
             catch (Exception e) when (!_runtime.Options.RethrowExceptions)
             {
                 _runtime.Log.Error($"{animator}: {e}");

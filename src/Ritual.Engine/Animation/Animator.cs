@@ -24,6 +24,9 @@ public sealed class Animator : Component
     /// <summary>Multiplies the time of every layer; 2 plays clips in half the time, 0 freezes them.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Runs on real time, so it keeps playing while the game is paused (menus, overlays).</summary>
+    public bool UnscaledTime { get; set; }
+
     /// <summary>The state layer 0 enters when the animator first plays; the first state added unless set.</summary>
     public string? DefaultState
     {

@@ -35,6 +35,8 @@ public sealed class LookAtConstraint : RigConstraint
 
     public void RemoveSource(int index) => _sources.RemoveAt(index);
 
+    private protected override void Release() => _pose.Restore(Transform);
+
     internal override void Solve()
     {
         var obj = Transform;

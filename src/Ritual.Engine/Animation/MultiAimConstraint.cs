@@ -18,6 +18,8 @@ public sealed class MultiAimConstraint : RigConstraint
 
     public List<WeightedTransform> Sources { get; } = new();
 
+    private protected override void Release() => _pose.Restore(ConstrainedObject ?? Transform);
+
     internal override void Solve()
     {
         var obj = ConstrainedObject ?? Transform;

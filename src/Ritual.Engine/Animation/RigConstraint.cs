@@ -22,9 +22,16 @@ public abstract class RigConstraint : Component
     }
 
     protected override void OnEnable() => Runtime.Animation.Register(this);
-    protected override void OnDisable() => Runtime.Animation.Unregister(this);
+    /// <summary>A constraint switched off hands its bones back in the pose it found them in.</summary>
+    protected override void OnDisable()
+    {
+        Runtime.Animation.Unregister(this);
+        Release();
+    }
 
     internal abstract void Solve();
+
+    private protected abstract void Release();
 
     /// <summary>The average position of the sources by weight; false when none counts.</summary>
     internal static bool WeightedCentre(List<WeightedTransform> sources, out Vector3 centre)
@@ -61,6 +68,14 @@ internal struct PoseMemory
     }
 
     public void Written(Transform bone) => _written = bone.LocalRotation;
+
+    /// <summary>Puts the found pose back, unless someone else has set the bone since our write.</summary>
+    public void Restore(Transform? bone)
+    {
+        if (bone is null || !_has) return;
+        if (bone.LocalRotation == _written) bone.LocalRotation = _base;
+        _has = false;
+    }
 }
 
 internal static class RigMath

@@ -30,6 +30,12 @@ public sealed class TwoBoneIKConstraint : RigConstraint
         _midPose.Written(Mid);
     }
 
+    private protected override void Release()
+    {
+        _rootPose.Restore(Root);
+        _midPose.Restore(Mid);
+    }
+
     private void Bend(Transform root, Transform mid, Transform tip)
     {
         var a = root.Position;

@@ -87,6 +87,7 @@ public static class Synth
         float phase = 0f;
         var f1 = new Resonator(800f, 0.97f);
         var f2 = new Resonator(1200f, 0.96f);
+        var f3 = new Resonator(2800f, 0.94f);
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)SampleRate;
@@ -95,8 +96,8 @@ public static class Synth
             phase += f / SampleRate;
             phase -= MathF.Floor(phase);
             float saw = 2f * phase - 1f;
-            float breath = (float)(rng.NextDouble() * 2 - 1) * 0.3f;
-            float voice = f1.Next(saw + breath) + 0.7f * f2.Next(saw + breath);
+            float breath = (float)(rng.NextDouble() * 2 - 1) * 0.5f;
+            float voice = f1.Next(saw + breath) + 0.8f * f2.Next(saw + breath) + 0.6f * f3.Next(saw + breath) + 0.05f * breath;
             float env = MathF.Min(1f, t * 20f) * MathF.Min(1f, (duration - t) * 4f);
             s[i] = voice * env;
         }

@@ -51,9 +51,12 @@ internal sealed class FrameLights
         }
     }
 
-    /// <summary>Picks the lights touching a sphere; returns the bucket index whose count fits them
-    /// (unused slots are padded with lights that reach nothing).</summary>
-    public int SelectFor(Vector3 center, float radius)
+    /// <summary>Light that adds less than this to a surface at its nearest point is left out.</summary>
+    private const float Negligible = 1f / 512f;
+
+    /// <summary>Picks the lights that visibly reach a world box; returns the bucket index whose
+    /// count fits them (unused slots are padded with lights that reach nothing).</summary>
+    public int SelectFor(Vector3 center, Vector3 extents)
     {
         int n = 0;
         for (int i = 0; i < _count; i++)
@@ -63,9 +66,17 @@ internal sealed class FrameLights
             if (p.W < 0f) score = float.MinValue;
             else
             {
-                float d = Vector3.Distance(new Vector3(p.X, p.Y, p.Z), center);
-                if (d >= p.W + radius) continue;
-                score = d - p.W;
+                var lp = new Vector3(p.X, p.Y, p.Z);
+                var closest = Vector3.Clamp(lp, center - extents, center + extents);
+                float d2 = Vector3.DistanceSquared(lp, closest);
+                float r2 = p.W * p.W;
+                if (d2 >= r2) continue;
+                // The shaders' falloff, (1 − d²/r²)⁴, times the brightest channel.
+                float w = 1f - d2 / r2;
+                w *= w;
+                var c = _colors[i];
+                if (w * w * MathF.Max(c.X, MathF.Max(c.Y, c.Z)) < Negligible) continue;
+                score = MathF.Sqrt(d2) - p.W;
             }
             n = Insert(_drawScores, _drawPositions, _drawColors, n, score, p, _colors[i]);
         }
@@ -80,7 +91,7 @@ internal sealed class FrameLights
     }
 
     /// <summary>All frame lights for a draw that covers everything (no bounds to test).</summary>
-    public int SelectAll() => SelectFor(Vector3.Zero, float.PositiveInfinity);
+    public int SelectAll() => SelectFor(Vector3.Zero, new Vector3(float.PositiveInfinity));
 
     public void SendDraw(ShaderVariant v)
     {

@@ -90,8 +90,10 @@ public sealed class Mesh
             normals[b] += n;
             normals[c] += n;
         }
+        // A vertex touched only by zero-area triangles (a sphere's pole) keeps the normal it had.
+        bool hadNormals = _normals.Length == normals.Length;
         for (int i = 0; i < normals.Length; i++)
-            normals[i] = normals[i].LengthSquared() > 1e-20f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+            normals[i] = normals[i].LengthSquared() > 1e-20f ? Vector3.Normalize(normals[i]) : hadNormals ? _normals[i] : Vector3.UnitY;
         _normals = normals;
         Changed();
     }

@@ -41,7 +41,7 @@ public static class MeshCombiner
     /// vertices, and switches the originals' renderers off. Cells keep each merged mesh small
     /// enough that only the lights near it are computed for its pixels; 0 merges across the
     /// whole root. Returns the renderers made.</summary>
-    public static List<MeshRenderer> CombineStatic(SceneObject root, float cellSize = 5f)
+    public static List<MeshRenderer> CombineStatic(SceneObject root, float cellSize = 3f)
     {
         if (cellSize < 0f || float.IsNaN(cellSize)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "a cell size is 0 (no cells) or more");
         var renderers = new List<MeshRenderer>();

@@ -96,10 +96,12 @@ public static class Meshes
         for (int r = 0; r <= rings; r++)
         {
             float v = (float)r / rings, phi = v * MathF.PI;
+            // Exact poles: a sliver of rounding there would make recomputed normals wander.
+            float sinPhi = r == 0 || r == rings ? 0f : MathF.Sin(phi);
             for (int s = 0; s <= segments; s++)
             {
                 float u = (float)s / segments, theta = u * MathF.Tau;
-                var d = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), -MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
+                var d = new Vector3(sinPhi * MathF.Sin(theta), -MathF.Cos(phi), sinPhi * MathF.Cos(theta));
                 pos.Add(d * radius); nor.Add(d); uv.Add(new Vector2(u, v));
             }
         }

@@ -50,8 +50,9 @@ public sealed partial class ParticleSystem
         for (int q = 0; q < _alive; q++) BuildQuad(q, ref _particles[_sortOrder[q]], eye, camRight, camUp);
         _gpu.UpdateQuads(_quadPositions, _quadUvs, _quadColors, _alive);
         var variant = _material.Variant(0);
-        if (!system.Bind(variant, _material, camera)) return;
+        // States first: raylib's blend switch flushes its batch, which unbinds our program.
         system.State.Apply(_material.Blend, CullMode.Off, false);
+        if (!system.Bind(variant, _material, camera)) return;
         Uniforms.Matrix(variant.Mvp, viewProj);
         Uniforms.Matrix(variant.Model, Matrix4x4.Identity);
         Uniforms.Matrix(variant.NormalMatrix, Matrix4x4.Identity);

@@ -11,15 +11,15 @@ public static class ParticlePresets
     public static ParticleSystem CandleFlame(ParticleSystem ps)
     {
         Common(ps, 48);
-        ps.EmissionRate = 40f;
+        ps.EmissionRate = 60f;
         ps.Lifetime = 0.35f;
         ps.StartSpeed = 0.12f;
         ps.ConeAngle = 6f;
         ps.EmitterRadius = 0.004f;
         ps.Gravity = -0.3f;
-        ps.StartSize = 0.028f;
-        ps.EndSize = 0.008f;
-        ps.StartColor = new Color(1f, 0.75f, 0.35f, 0.9f);
+        ps.StartSize = 0.045f;
+        ps.EndSize = 0.012f;
+        ps.StartColor = new Color(1f, 0.82f, 0.5f, 1f);
         ps.EndColor = new Color(0.9f, 0.25f, 0.05f, 0f);
         ps.Additive = true;
         ps.Sprite = ParticleSprite.Soft;
@@ -52,7 +52,7 @@ public static class ParticlePresets
     public static ParticleSystem Steam(ParticleSystem ps)
     {
         Common(ps, 120);
-        ps.EmissionRate = 30f;
+        ps.EmissionRate = 16f;
         ps.Lifetime = 2.6f;
         ps.LifetimeVariation = 0.3f;
         ps.StartSpeed = 0.35f;
@@ -60,10 +60,10 @@ public static class ParticlePresets
         ps.EmitterRadius = 0.2f;
         ps.Gravity = -0.12f;
         ps.Drag = 0.3f;
-        ps.StartSize = 0.2f;
-        ps.EndSize = 0.9f;
+        ps.StartSize = 0.25f;
+        ps.EndSize = 1.1f;
         ps.SpinSpeed = 30f;
-        ps.StartColor = new Color(0.75f, 0.75f, 0.78f, 0.35f);
+        ps.StartColor = new Color(0.75f, 0.75f, 0.78f, 0.14f);
         ps.EndColor = new Color(0.6f, 0.6f, 0.62f, 0f);
         ps.Additive = false;
         return ps;
@@ -96,16 +96,17 @@ public static class ParticlePresets
     public static ParticleSystem Glint(ParticleSystem ps)
     {
         Common(ps, 8);
-        ps.EmissionRate = 1.5f;
-        ps.Lifetime = 1.2f;
+        // About four stars at any time, so the item never goes unmarked between twinkles.
+        ps.EmissionRate = 3f;
+        ps.Lifetime = 1.3f;
         ps.LifetimeVariation = 0.3f;
         ps.StartSpeed = 0f;
         ps.SpeedVariation = 0f;
         ps.ConeAngle = 0f;
         ps.EmitterRadius = 0.05f;
         ps.Gravity = 0f;
-        ps.StartSize = 0.09f;
-        ps.EndSize = 0.02f;
+        ps.StartSize = 0.12f;
+        ps.EndSize = 0.03f;
         ps.SpinSpeed = 40f;
         ps.StartColor = new Color(1f, 0.95f, 0.8f, 1f);
         ps.EndColor = new Color(1f, 0.9f, 0.7f, 0f);

@@ -73,6 +73,8 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Particles alive now.</summary>
     public int ParticleCount => _alive;
 
+    internal Vector3 ParticlePosition(int index) => _particles[index].Position;
+
     /// <summary>Playing or with particles still alive.</summary>
     public bool IsAlive => IsPlaying || _alive > 0;
 

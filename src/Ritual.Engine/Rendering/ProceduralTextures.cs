@@ -75,7 +75,7 @@ public static class ProceduralTextures
     }, FilterMode.Bilinear, TextureWrapMode.Clamp);
 
     private static Texture2D Make(string name, int size, Func<float, float, Color> pixel,
-        FilterMode filter = FilterMode.Trilinear, TextureWrapMode wrap = TextureWrapMode.Repeat)
+        FilterMode filter = FilterMode.Bilinear, TextureWrapMode wrap = TextureWrapMode.Repeat)
     {
         var t = new Texture2D(size, size) { Name = name, FilterMode = filter, WrapMode = wrap };
         for (int y = 0; y < size; y++)

@@ -58,8 +58,23 @@ public sealed class RenderSystem
     /// <summary>Every enabled camera, in no particular order.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    private float _renderScale = 1f;
+
+    /// <summary>Share of the screen's width and height at which cameras with post-render hooks
+    /// draw their image (0.25 to 1); the hook's pass scales it back to the screen. Software GL
+    /// pays per pixel, so 0.75 draws 56% of the pixels.</summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = value is >= 0.25f and <= 1f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "the render scale is 0.25 to 1");
+    }
+
     /// <summary>Draw calls issued by the last frame (renderers, particles and passes).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Lights computed per pixel, summed over the last frame's draws (the shaders'
+    /// padded counts): what per-pixel lighting cost follows.</summary>
+    public int LightsPerDrawTotal { get; private set; }
 
     /// <summary>Looks a shader up by name; logs and returns none when there is no such file.</summary>
     public Shader? FindShader(string name) => _shaders.Find(name);
@@ -67,10 +82,8 @@ public sealed class RenderSystem
     /// <summary>Registers a shader from source in memory under a name (tests and tools).</summary>
     public Shader AddShader(string name, string source) => _shaders.Add(name, source);
 
-    internal Runtime Runtime => _runtime;
     internal void CountDraw() => DrawCalls++;
     internal GpuState State => _state;
-    internal long Frame => _frame;
 
     internal void Register(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
     internal void Unregister(Camera c) => _cameras.Remove(c);
@@ -82,7 +95,6 @@ public sealed class RenderSystem
     internal void Unregister(ParticleSystem p) => Remove(_particles, ref p.RegistryIndex, static (x, i) => x.RegistryIndex = i);
 
     internal int RendererCount => _renderers.Count;
-    internal int LightCount => _lights.Count;
 
     private static void Add<T>(List<T> list, T item, ref int index)
     {
@@ -130,6 +142,7 @@ public sealed class RenderSystem
         _frame++;
         _deviceUsed = true;
         DrawCalls = 0;
+        LightsPerDrawTotal = 0;
         int screenW = Math.Max(1, Raylib.GetRenderWidth());
         int screenH = Math.Max(1, Raylib.GetRenderHeight());
         _runtime.Screen.Width = screenW;
@@ -150,7 +163,8 @@ public sealed class RenderSystem
             if (!camera.IsActiveAndEnabled) continue;
             var hooks = camera.PostRenderListeners;
             RenderTexture? into = camera.TargetTexture;
-            if (hooks is not null) into = Intermediate(camera.PixelWidth, camera.PixelHeight);
+            if (hooks is not null)
+                into = Intermediate(Math.Max(1, (int)(camera.PixelWidth * _renderScale)), Math.Max(1, (int)(camera.PixelHeight * _renderScale)));
             BindTarget(into, screenW, screenH);
             ClearFor(camera);
             DrawScene(camera);
@@ -266,7 +280,16 @@ public sealed class RenderSystem
             }
         }
         Array.Sort(_drawKeys, _drawItems, 0, opaque);
+        bool prepass = DepthPrepass && opaque > 1 && DepthOnly() is not null;
+        if (prepass)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            for (int i = 0; i < opaque; i++) DrawDepth(_drawItems[i], viewProj);
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        _depthFilled = prepass;
         for (int i = 0; i < opaque; i++) DrawRenderer(_drawItems[i], camera, viewProj);
+        _depthFilled = false;
         Array.Sort(_transparentKeys, _transparentItems, 0, transparent);
         for (int i = 0; i < transparent; i++) DrawRenderer(_transparentItems[i], camera, viewProj);
         for (int i = 0; i < _particles.Count; i++)
@@ -276,6 +299,38 @@ public sealed class RenderSystem
         }
         Array.Clear(_drawItems, 0, opaque);
         Array.Clear(_transparentItems, 0, transparent);
+    }
+
+    /// <summary>Fill the depth buffer with every opaque surface before any is lit, so each pixel
+    /// runs the lighting once. Costs a second, cheap pass over the opaque geometry.</summary>
+    public bool DepthPrepass { get; set; } = true;
+
+    private bool _depthFilled;
+    private Material? _depthMaterial;
+    private bool _depthLookedUp;
+
+    private Material? DepthOnly()
+    {
+        if (!_depthLookedUp)
+        {
+            _depthLookedUp = true;
+            var shader = FindShader("Ritual/Depth");
+            if (shader is not null) _depthMaterial = new Material(shader) { Name = "depth only" };
+        }
+        return _depthMaterial;
+    }
+
+    private void DrawDepth(MeshRenderer r, in Matrix4x4 viewProj)
+    {
+        var mat = r.SharedMaterial!;
+        var gpu = DeviceMesh(r.Mesh!);
+        if (gpu is null) return;
+        var variant = _depthMaterial!.Variant(0);
+        _state.Apply(BlendMode.Opaque, mat.Cull, true);
+        if (!variant.Ensure(_runtime.Log)) return;
+        Rlgl.EnableShader(variant.ProgramId);
+        Uniforms.Matrix(variant.Mvp, r.Transform.LocalToWorld * viewProj);
+        gpu.Draw();
     }
 
     private static void Grow(ref MeshRenderer[] items, ref float[] keys, int count)
@@ -303,23 +358,27 @@ public sealed class RenderSystem
         int bucket = 0;
         if (lit && mat.Shader.UsesLights)
         {
+            // The world box around the mesh's box: |rotation·scale| times its half-size.
             var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-            var extent = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
-            // The longest image of the half-extent under the matrix bounds the sphere.
-            float radius = MathF.Abs(Vector3.TransformNormal(new Vector3(extent.X, 0, 0), world).Length()) +
-                           Vector3.TransformNormal(new Vector3(0, extent.Y, 0), world).Length() +
-                           Vector3.TransformNormal(new Vector3(0, 0, extent.Z), world).Length();
-            bucket = _frameLights.SelectFor(center, radius);
+            var e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+            var extents = new Vector3(
+                MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
+                MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
+                MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
+            bucket = _frameLights.SelectFor(center, extents);
         }
         var variant = mat.Variant(pass, bucket);
+        // States first: raylib's blend switch flushes its batch, which unbinds our program.
+        // After the depth pre-pass the depth is already written: test only (less-or-equal).
+        _state.Apply(mat.Blend, cull, depthTest && mat.ZWrite && mat.Blend == BlendMode.Opaque && !_depthFilled, depthTest);
         if (!Bind(variant, mat, camera)) return;
         if (variant.Lights > 0) _frameLights.SendDraw(variant);
-        _state.Apply(mat.Blend, cull, depthTest && mat.ZWrite && mat.Blend == BlendMode.Opaque, depthTest);
         Uniforms.Matrix(variant.Mvp, world * viewProj);
         Uniforms.Matrix(variant.Model, world);
         Uniforms.Matrix(variant.NormalMatrix, normalMatrix);
         gpu.Draw();
         DrawCalls++;
+        LightsPerDrawTotal += variant.Lights;
     }
 
     /// <summary>Makes a program current with a material's inputs and the frame's globals.</summary>

@@ -45,7 +45,7 @@ public sealed class TestRoom
         options ??= new TestRoomOptions();
         var runtime = scene.Runtime;
         var rendering = runtime.Rendering;
-        rendering.Ambient = new Color(0.06f, 0.06f, 0.085f);
+        rendering.Ambient = new Color(0.09f, 0.09f, 0.12f);
         rendering.FogColor = new Color(0.01f, 0.011f, 0.018f);
         rendering.FogDensity = 0.13f;
 
@@ -68,7 +68,7 @@ public sealed class TestRoom
         AddBox(root, "Table top", new Vector3(1.6f, 0.75f, -2.2f), new Vector3(1.2f, 0.06f, 0.7f), crateMat);
         for (int i = 0; i < 4; i++)
             AddBox(root, "Table leg", new Vector3(1.6f + ((i & 1) == 0 ? -0.55f : 0.55f), 0.36f, -2.2f + ((i & 2) == 0 ? -0.3f : 0.3f)), new Vector3(0.05f, 0.72f, 0.05f), crateMat);
-        MeshCombiner.CombineStatic(root, cellSize: 4f);
+        MeshCombiner.CombineStatic(root, cellSize: 2f);
 
         var lights = new List<Light>();
         var bulb = runtime.CreateObject("Bulb", root.Transform);
@@ -138,11 +138,11 @@ public sealed class TestRoom
         return light;
     }
 
-    // The shell is laid in 4 m segments so that merging by cells keeps each piece near its lights.
+    // The shell is laid in 2 m segments so that merging by cells keeps each piece near its lights.
     private static void BuildShell(SceneObject root, Material floor, Material wall, Material ceiling)
     {
         float w = Width / 2f, h = Height, l = Length / 2f;
-        const float segment = 4f;
+        const float segment = 2f;
         var b = new MeshBuilder();
         var halfUp = Vector3.UnitY * (h / 2f);
         var halfSegment = Vector3.UnitZ * (segment / 2f);
@@ -178,7 +178,10 @@ public sealed class TestRoom
             return (seed >> 8) / 16777216f;
         }
         int made = 0;
-        var unit = Meshes.Box(1f);
+        // Crates darken towards their feet, the same cheap contact shadow as the walls.
+        var builder = new MeshBuilder();
+        builder.AddBox(Vector3.Zero, Vector3.One, Quaternion.Identity, Color.White, bottomShade: 0.55f);
+        var unit = builder.ToMesh("crate");
         // Rows along both walls, stacked, then scattered down the middle of the far half.
         for (int row = 0; row < 3 && made < count; row++)
             for (float z = -6.5f; z < Length / 2f - 0.4f && made < count; z += 0.62f)

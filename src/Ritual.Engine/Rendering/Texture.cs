@@ -3,6 +3,8 @@ using Color = Ritual.Engine.Core.Color;
 
 namespace Ritual.Engine.Rendering;
 
+/// <summary>Point: nearest texel, no mipmaps. Bilinear: four texels of the nearest mip level.
+/// Trilinear: eight, blended between levels (smoothest, twice the sampling cost).</summary>
 public enum FilterMode { Point, Bilinear, Trilinear }
 public enum TextureWrapMode { Repeat, Clamp }
 
@@ -20,8 +22,23 @@ public abstract class Texture
     public int Width { get; }
     public int Height { get; }
     public string Name { get; set; } = "texture";
-    public FilterMode FilterMode { get; set; } = FilterMode.Trilinear;
-    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
+    private FilterMode _filter = FilterMode.Trilinear;
+    private TextureWrapMode _wrap = TextureWrapMode.Repeat;
+
+    public FilterMode FilterMode
+    {
+        get => _filter;
+        set { _filter = value; SamplingChanged = true; }
+    }
+
+    public TextureWrapMode WrapMode
+    {
+        get => _wrap;
+        set { _wrap = value; SamplingChanged = true; }
+    }
+
+    /// <summary>Set when filtering or wrapping changed; the device copy follows at the next draw.</summary>
+    protected bool SamplingChanged { get; set; } = true;
 
     /// <summary>The device texture id, made or refreshed as needed (device only).</summary>
     internal abstract uint DeviceId();
@@ -31,9 +48,10 @@ public abstract class Texture
     protected static void ApplySampling(uint id, FilterMode filter, TextureWrapMode wrap, bool mipmaps)
     {
         const int minFilter = 0x2801, magFilter = 0x2800, wrapS = 0x2802, wrapT = 0x2803;
-        const int nearest = 0x2600, linear = 0x2601, linearMipLinear = 0x2703, repeat = 0x2901, clampToEdge = 0x812F;
+        const int nearest = 0x2600, linear = 0x2601, linearMipNearest = 0x2701, linearMipLinear = 0x2703, repeat = 0x2901, clampToEdge = 0x812F;
         int mag = filter == FilterMode.Point ? nearest : linear;
-        int min = filter == FilterMode.Trilinear && mipmaps ? linearMipLinear : mag;
+        // Bilinear still picks the nearest mip level: half the fetches of trilinear, no shimmer.
+        int min = !mipmaps ? mag : filter == FilterMode.Trilinear ? linearMipLinear : filter == FilterMode.Bilinear ? linearMipNearest : nearest;
         int w = wrap == TextureWrapMode.Repeat ? repeat : clampToEdge;
         Rlgl.TextureParameters(id, magFilter, mag);
         Rlgl.TextureParameters(id, minFilter, min);
@@ -71,9 +89,9 @@ public sealed unsafe class Texture2D : Texture
 
     internal override uint DeviceId()
     {
-        if (!_dirty) return _id;
+        if (!_dirty && !SamplingChanged) return _id;
         if (_id != 0) Rlgl.UnloadTexture(_id);
-        bool mipmaps = FilterMode == FilterMode.Trilinear;
+        bool mipmaps = FilterMode != FilterMode.Point;
         fixed (uint* p = _pixels) _id = Rlgl.LoadTexture(p, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (mipmaps)
         {
@@ -82,6 +100,7 @@ public sealed unsafe class Texture2D : Texture
         }
         ApplySampling(_id, FilterMode, WrapMode, mipmaps);
         _dirty = false;
+        SamplingChanged = false;
         return _id;
     }
 
@@ -113,6 +132,11 @@ public sealed class RenderTexture : Texture
     internal override uint DeviceId()
     {
         Ensure();
+        if (SamplingChanged)
+        {
+            ApplySampling(_target.Texture.Id, FilterMode, WrapMode, false);
+            SamplingChanged = false;
+        }
         return _target.Texture.Id;
     }
 
@@ -120,8 +144,8 @@ public sealed class RenderTexture : Texture
     {
         if (_created) return;
         _target = Raylib.LoadRenderTexture(Width, Height);
-        ApplySampling(_target.Texture.Id, FilterMode, WrapMode, false);
         _created = true;
+        SamplingChanged = true;
     }
 
     internal override void ReleaseDevice()

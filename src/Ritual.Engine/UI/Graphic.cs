@@ -22,7 +22,7 @@ public abstract class UIDrawable : Component
 
 /// <summary>A drawn widget with a colour; with <see cref="RaycastTarget"/> it catches the pointer,
 /// so events go to it (or to the nearest parent that handles them) and not to the world behind.</summary>
-public abstract class Graphic : UIDrawable
+public abstract class Graphic : UIDrawable, Ritual.Engine.Animation.IAnimatableColor
 {
     public Color Color { get; set; } = Color.White;
 

@@ -15,7 +15,7 @@ public enum TextAlign
 /// between any two East Asian characters; "\n" always breaks. Text is not clipped to the rectangle.
 /// A label does not catch the pointer unless asked to.
 /// </summary>
-public sealed class Label : Graphic
+public sealed class Label : Graphic, Ritual.Engine.Services.ITextTarget
 {
     private string _text = "";
     private int[] _codepoints = Array.Empty<int>();

@@ -11,7 +11,7 @@ namespace Ritual.Engine.UI;
 /// widget as if the anchored position had changed. The transform's local scale scales the widget
 /// around its pivot; children inherit it.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, Ritual.Engine.Animation.IAnimatableAnchoredPosition
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);

@@ -1,3 +1,4 @@
+using System.Collections;
 using Ritual.Engine.Animation;
 using Ritual.Engine.Rendering;
 using Ritual.Engine.UI;
@@ -15,6 +16,7 @@ public sealed partial class GameManager : Component
     public const float DefaultSensitivity = 0.8f;
     public const string IntroSubtitle = "Subtitles.Basement";
 
+    public Player_Controller plCon = null!;
     public Camera startCamera = null!;
     public Camera playerCamera = null!;
     public Camera menuCamera = null!;
@@ -34,14 +36,47 @@ public sealed partial class GameManager : Component
     public AnimationClip _introAnimaton = null!;
     public Canvas _vigneteCanvas = null!;
 
+    /// <summary>The boot component that keeps an advert loaded, or none when the main scene was
+    /// opened without the boot scene.</summary>
+    public AdController? adController { get; private set; }
+
     protected override void Start()
     {
+        adController = FindFirst<AdController>();
         Time.Scale = 1f;
         // Showing the stored value is not choosing one: nothing is stored until the player moves the slider.
         sensitivitySlider.SetValueWithoutNotify(Settings.GetFloat(SensitivityKey, DefaultSensitivity));
         CollectSpawnMarkers();
         Candle.ResetCount();
         Paper.ResetCount();
+    }
+
+    public void NewGame()
+    {
+        adController?.AdShow();
+        menuCamera.Enabled = false;
+        startCamera.Enabled = true;
+        menuCanvas.Enabled = false;
+        joystick.Enabled = true;
+        touchpad.Enabled = true;
+        _vigneteCanvas.Enabled = true;
+        cameraAnimator.Enabled = true;
+        blinkAnimator.Enabled = true;
+        plCon.sayWhatTheHell();
+        StartRoutine(IntroRoutine());
+    }
+
+    /// <summary>Hands the view and the controls to the player once the intro has played.</summary>
+    public IEnumerator IntroRoutine()
+    {
+        yield return new WaitForSeconds(_introAnimaton.Length);
+        startCamera.Enabled = false;
+        cameraAnimator.Enabled = false;
+        blinkAnimator.Enabled = false;
+        playerCamera.Enabled = true;
+        playerControls.Enabled = true;
+        plCon.isActive = true;
+        plCon.ShowSubtitle(IntroSubtitle);
     }
 
     public void UseSettingsButton()

@@ -10,6 +10,9 @@ using Ritual.Engine.Rendering;
 /// </summary>
 public class Item : Component, IPick
 {
+    // Below this height an item has fallen out of the house; it comes back above the player.
+    private const float FallOutHeight = -20f;
+    private const float ReturnHeightAbovePlayer = 1.5f;
     private const float SmoothStepSeconds = 1f / 60f;
     private const float SmoothStepFraction = 0.01f;
 
@@ -31,9 +34,12 @@ public class Item : Component, IPick
     public Vector3 _pickedPosition;
     /// <summary>The glint object: shown while the item lies, hidden while carried.</summary>
     public SceneObject blick = null!;
+    private Transform? _playerTransform;
     private Transform _transform = null!;
     protected Rigidbody _rigidbody = null!;
-    private bool _isPickedAnimating;
+    private Player_Controller? _playerController;
+    // The smooth return is running; read by the tests.
+    internal bool _isPickedAnimating;
 
     public Transform getTransform => _transform;
     public Rigidbody getRigidbody => _rigidbody;
@@ -50,7 +56,11 @@ public class Item : Component, IPick
     {
         SceneObject.Layer = 8;
         mesh = GetComponent<MeshRenderer>()!;
+        _playerController = FindFirst<Player_Controller>();
+        _playerTransform = _playerController?.Transform;
     }
+
+    protected override void Update() => ReturnToMap();
 
     // The shared materials are assigned as they are, so that a later change to this renderer's
     // own material (a candle's glow) copies it rather than changing every item that shares it.
@@ -65,21 +75,32 @@ public class Item : Component, IPick
         StartRoutine(PickedPositionRoutine());
     }
 
-    // Each step moves the fraction i of the remaining way: an ease-out over about 100 steps.
+    // Carried or lying, an item that fell out of the house comes back above the player with its
+    // speed unchanged. Without a player in the scene there is nowhere to bring it.
+    private void ReturnToMap()
+    {
+        if (_playerTransform is null || _transform.Position.Y >= FallOutHeight) return;
+        _rigidbody.ResetInertiaTensor();
+        _transform.Position = _playerTransform.Position + new Vector3(0f, ReturnHeightAbovePlayer, 0f);
+    }
+
+    // Each step moves the fraction i of the remaining way: an ease-out over about 100 steps. It
+    // stops where it is as soon as the player holds nothing.
     private IEnumerator PickedPositionRoutine()
     {
         _isPickedAnimating = true;
         var step = new WaitForSeconds(SmoothStepSeconds);
         var goal = Rotations.FromEuler(_pickedRotation);
         float i = 0f;
-        do
+        while (_playerController is { isItemPicked: true })
         {
             var t = Math.Clamp(i, 0f, 1f);
             _transform.LocalPosition = Vector3.Lerp(_transform.LocalPosition, _pickedPosition, t);
             _transform.LocalRotation = Quaternion.Lerp(_transform.LocalRotation, goal, t);
             yield return step;
             i += SmoothStepFraction;
-        } while (i < 1f);
+            if (i >= 1f) break;
+        }
         _isPickedAnimating = false;
     }
 }

@@ -9,13 +9,33 @@ public class Pentagram : Component
     // Slide lengths per second of frame time.
     private const float _ANIMATION_SPEED = 2.0f;
     private const float SlideStepSeconds = 0.01f;
+    // The player is inside when closer than 2 units.
+    private const float ReachSquared = 4f;
 
     /// <summary>Free candle places; a place leaves the list when a candle takes it.</summary>
     public List<Transform> positions = new();
     public Transform _toyPosition = null!;
+    public Player_Controller? pl_con;
     /// <summary>The player's object, whose distance decides whether the put button is offered.</summary>
-    public SceneObject player = null!;
+    public SceneObject? player;
     private int _score;
+
+    // A scene that does not wire the player gets the one it holds.
+    protected override void Start()
+    {
+        pl_con ??= FindFirst<Player_Controller>();
+        player ??= pl_con?.SceneObject;
+    }
+
+    // Runs every frame, so the put button follows what the player holds while inside.
+    protected override void Update() => CheckPlayer();
+
+    private void CheckPlayer()
+    {
+        if (pl_con is null || player is null) return;
+        if (Vector3.DistanceSquared(player.Transform.Position, Transform.Position) < ReachSquared) pl_con.EnterPentagram();
+        else pl_con.ExitPentagram();
+    }
 
     /// <summary>Takes the item for good and scores one point; the item slides to its place.</summary>
     public void PutInto(Item item)

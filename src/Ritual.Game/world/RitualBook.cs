@@ -7,6 +7,8 @@ using Ritual.Engine.Rendering;
 /// </summary>
 public class RitualBook : Item
 {
+    private const int SheetsInTheHouse = 4;
+
     /// <summary>The open-book model, inactive while the book lies closed.</summary>
     public SceneObject? openBook;
     /// <summary>The closed-book model: the book's own renderer.</summary>
@@ -15,6 +17,7 @@ public class RitualBook : Item
     public AudioClip pickUpSound = null!;
     public bool once;
     public bool recovered;
+    public Player_Controller pl_con = null!;
     /// <summary>What the player says on first opening the book.</summary>
     public AudioClip replica = null!;
 
@@ -24,6 +27,16 @@ public class RitualBook : Item
         mesh = GetComponent<MeshRenderer>()!;
         closedBook = mesh;
         gameManager = FindFirst<GameManager>();
+        pl_con = FindFirst<Player_Controller>()!;
+    }
+
+    // Takes the place of the item's tick: a book that falls out of the house is not brought back.
+    // Once every sheet is found it tells the player what the ritual needs, once a game.
+    protected override void Update()
+    {
+        if (recovered || Paper.count != SheetsInTheHouse) return;
+        pl_con.ShowSubtitle("Subtitles.CandlesToy");
+        recovered = true;
     }
 
     /// <summary>Switches between the open and the closed model; the first call starts the game proper.</summary>
@@ -36,6 +49,9 @@ public class RitualBook : Item
         gameManager.SpawnBot();
         gameManager.SpawnSheets();
         GetComponent<AudioSource>()!.PlayOneShot(pickUpSound);
+        pl_con.SayReplica(replica);
+        pl_con.AtmosphereEnable();
+        pl_con.ShowSubtitle("Subtitles.Page");
         once = true;
     }
 }

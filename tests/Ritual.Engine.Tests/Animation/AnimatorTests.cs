@@ -136,6 +136,22 @@ public class AnimatorTests
         Assert.Equal(7.5f, moved.LocalPosition.X, 2);
     }
 
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 5f)]
+    public void The_pause_freezes_animators_unless_they_run_on_real_time(bool unscaled, float expected)
+    {
+        Animator animator = null!;
+        Transform moved = null!;
+        using var host = Fixture.Host(scene => animator = Slider(scene, out moved));
+        animator.UnscaledTime = unscaled;
+        animator.Play("Slide");
+        host.Runtime.Time.Scale = 0f;
+        host.Step(0.1f);
+        host.StepSeconds(1f, 0.1f);
+        Assert.Equal(expected, moved.LocalPosition.X, 2);
+    }
+
     [Fact]
     public void A_looping_clip_wraps_and_its_normalized_time_keeps_counting()
     {
@@ -240,7 +256,9 @@ public class AnimatorTests
         host.Runtime.Log.Line += (_, line) => warnings.Add(line);
         animator.Play("Nowhere");
         Assert.Contains(warnings, w => w.Contains("Nowhere"));
-        Assert.Equal("S", animator.CurrentStateName ?? "S");
+        Assert.Null(animator.CurrentStateName);
+        host.Step();
+        Assert.Equal("S", animator.CurrentStateName);
     }
 
     [Fact]

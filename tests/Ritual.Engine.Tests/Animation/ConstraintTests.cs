@@ -76,6 +76,12 @@ public class ConstraintTests
         leg.Ik.Weight = 0f;
         host.Step();
         Near(new Vector3(0, 2, 0), leg.Tip.Position);
+
+        leg.Ik.Weight = 1f;
+        host.Step();
+        Near(new Vector3(1, 1, 0), leg.Tip.Position);
+        leg.Ik.Enabled = false;
+        Near(new Vector3(0, 2, 0), leg.Tip.Position); // switched off, the leg is handed back as found
     }
 
     [Theory]

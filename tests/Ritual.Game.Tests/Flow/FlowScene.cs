@@ -1,7 +1,10 @@
+using Ritual.Engine.Services;
 using System.Numerics;
 using Ritual.Engine.Core;
 using Ritual.Engine.Animation;
+using Ritual.Engine.Audio;
 using Ritual.Engine.Hosting;
+using Ritual.Engine.Physics;
 using Ritual.Engine.Rendering;
 using Ritual.Engine.UI;
 
@@ -9,7 +12,7 @@ namespace Ritual.Game.Tests.Flow;
 
 /// <summary>
 /// A small stand-in for "SampleScene", saved in its menu state: the game manager with its
-/// cameras, canvases, slider and panels, the sleeping monster,
+/// cameras, canvases, slider and panels, the player waiting for the intro, the sleeping monster,
 /// spawn markers turned so a test can tell a marker's rotation from the identity, and the
 /// templates of the objectives.
 /// </summary>
@@ -23,6 +26,8 @@ internal sealed class FlowScene
     public int BucketPoints { get; init; } = 2;
 
     public const float IntroLength = 3f;
+    public const float VoiceLineLength = 1f;
+
 
     public static readonly Quaternion MarkerTurn = Rotations.FromEuler(new Vector3(0, 90, 0));
 
@@ -42,7 +47,9 @@ internal sealed class FlowScene
 
         manager.menuCamera = Component<Camera>(scene, "MenuCamera", enabled: true);
         manager.startCamera = Component<Camera>(scene, "StartCamera", enabled: false);
-        manager.playerCamera = Component<Camera>(scene, "PlayerCamera", enabled: false);
+        manager.plCon = Player(scene);
+        manager.playerCamera = manager.plCon._cameraObject.GetComponent<Camera>()!;
+        manager.playerCamera.Enabled = false;
         manager.cameraAnimator = Component<Animator>(scene, "IntroAnimator", enabled: false);
         manager.blinkAnimator = Component<Animator>(scene, "BlinkAnimator", enabled: false);
         manager.menuCanvas = Canvas.Create(runtime, "MenuCanvas");
@@ -80,6 +87,36 @@ internal sealed class FlowScene
             sheet.AddComponent<Paper>();
             manager.sheetList.Add(sheet);
         }
+    }
+
+    // What the player's start looks up by name, and the references a scene gives it.
+    private static Player_Controller Player(Scene scene)
+    {
+        scene.CreateObject("StepSounds").AddComponent<AudioSource>();
+        scene.CreateObject("RoomReverbZone").AddComponent<AudioReverbZone>();
+        scene.CreateObject("HallwayReverbZone").AddComponent<AudioReverbZone>();
+        var body = scene.CreateObject("Player");
+        body.Transform.Position = new Vector3(0, 1, -10);
+        body.AddComponent<CharacterController>();
+        var camera = scene.CreateObject("PlayerCamera", scene.CreateObject("Head", body.Transform).Transform);
+        camera.AddComponent<Camera>();
+        var voice = body.AddComponent<AudioSource>();
+        voice.Clip = AudioClip.FromSamples("What the hell", new float[(int)(VoiceLineLength * 8000)], 8000, 1);
+        var player = body.AddComponent<Player_Controller>();
+        player._cameraObject = camera;
+        player._handTransform = scene.CreateObject("Hand", camera.Transform).Transform;
+        player._takeSource = voice;
+        player._dropButton = scene.CreateObject("Drop");
+        player._dropButton.SetActive(false);
+        player._putButton = scene.CreateObject("Put");
+        player._putButton.SetActive(false);
+        var subtitle = scene.CreateObject("Subtitle");
+        subtitle.AddComponent<Label>();
+        player._subtitleLocal = subtitle.AddComponent<LocalizedText>();
+        player._subtitleAnimator = subtitle.AddComponent<Animator>();
+        player._subtitleAnimator.AddState("Show", new AnimationClip("Show", 1f));
+        player._langManager = scene.CreateObject("Languages").AddComponent<LanguageSwitcher>();
+        return player;
     }
 
     private static T Component<T>(Scene scene, string name, bool enabled) where T : Component, new()

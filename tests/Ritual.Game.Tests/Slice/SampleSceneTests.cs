@@ -71,14 +71,16 @@ public class SampleSceneTests
     }
 
     [Fact]
-    public void Items_lie_still_where_they_were_put_on_layer_eight()
+    public void Items_lie_still_where_they_were_put_on_the_layers_the_hand_reaches()
     {
         using var host = Load();
         host.StepSeconds(3f);
         foreach (var placement in SampleScene.Plan.Items)
         {
             var obj = host.Runtime.Find(placement.Name)!;
-            Assert.Equal(8, obj.Layer);
+            // The bucket and the hammer are used on puzzles as well as carried, so they lie with the furniture.
+            Assert.Equal(placement.Name is "Bucket" or "Hammer" ? 10 : 8, obj.Layer);
+            Assert.NotNull(obj.GetComponent<Item>()!.TakeSound);
             Assert.True(Vector3.Distance(placement.Position, obj.Transform.Position) < 0.08f,
                 $"{placement.Name} moved from {placement.Position} to {obj.Transform.Position}");
         }

@@ -24,6 +24,7 @@ internal static class ItemKit
         item.droped_mat = lying;
         item.blick = scene.CreateObject(name + "Glint", obj.Transform);
         item.TakeSound = Clip(name + "Take", 0.2f);
+        item.particle = obj.AddComponent<ParticleSystem>();
         return item;
     }
 

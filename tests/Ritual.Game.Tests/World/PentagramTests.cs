@@ -1,11 +1,13 @@
 using System.Numerics;
 using Ritual.Engine.Core;
-using Ritual.Engine.Physics;
+using Ritual.Game.Tests.Player;
 
 namespace Ritual.Game.Tests.World;
 
 public class PentagramTests
 {
+    private static readonly Vector3 Centre = new(10, 0, 10);
+
     private sealed class Setup
     {
         public Pentagram Pentagram = null!;
@@ -13,16 +15,19 @@ public class PentagramTests
         public Vector3 ToyPlace = new(0.5f, 0.1f, -0.5f);
         public readonly List<Item> Candles = new();
         public Item Toy = null!;
+        public Item Lighter = null!;
     }
 
-    private static (Ritual.Engine.Hosting.HeadlessHost, Setup) Build(int places, int candles)
+    private static (PlayerWorld, Setup) Build(int places, int candles)
     {
         var s = new Setup();
-        var host = WorldFixture.Host(scene =>
+        var world = new PlayerWorld((scene, w) =>
         {
             var penta = scene.CreateObject("Pentagram");
-            penta.Transform.Position = new Vector3(10, 0, 10);
+            penta.Transform.Position = Centre;
             s.Pentagram = penta.AddComponent<Pentagram>();
+            s.Pentagram.player = w.Body;
+            s.Pentagram.pl_con = w.Player;
             for (int i = 0; i < places; i++)
             {
                 var place = scene.CreateObject("Place" + i, penta.Transform);
@@ -36,35 +41,26 @@ public class PentagramTests
             s.Pentagram._toyPosition = toyPlace.Transform;
             for (int i = 0; i < candles; i++)
             {
-                var candle = scene.CreateObject("Candle" + i);
-                candle.Transform.Position = new Vector3(i, 1, 0);
+                var candle = ItemKit.Add<Item>(scene, "Candle" + i, new Vector3(i, 1, 3), GameItems.Light);
                 candle.Transform.EulerAngles = new Vector3(30, 40, 50);
-                candle.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.2f, 0.1f);
-                candle.AddComponent<Rigidbody>();
-                var item = candle.AddComponent<Item>();
-                item.items = GameItems.Light;
-                s.Candles.Add(item);
+                s.Candles.Add(candle);
             }
-            var toy = scene.CreateObject("Toy");
-            toy.Transform.Position = new Vector3(3, 1, 3);
-            toy.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
-            toy.AddComponent<Rigidbody>();
-            s.Toy = toy.AddComponent<Item>();
-            s.Toy.items = GameItems.Toy;
+            s.Toy = ItemKit.Add<Item>(scene, "Toy", new Vector3(-1, 1, 3), GameItems.Toy);
+            s.Lighter = ItemKit.Add<Item>(scene, "Lighter", new Vector3(-2, 1, 3), GameItems.Lighter);
         });
-        return (host, s);
+        return (world, s);
     }
 
     [Fact]
     public void Each_candle_slides_to_its_own_free_place_and_the_toy_to_its_place()
     {
-        var (host, s) = Build(places: 5, candles: 5);
-        using var _ = host;
+        var (world, s) = Build(places: 5, candles: 5);
+        using var _ = world;
         foreach (var candle in s.Candles) s.Pentagram.PutInto(candle);
         s.Pentagram.PutInto(s.Toy);
 
         Assert.Empty(s.Pentagram.positions);
-        host.StepSeconds(0.6f);
+        world.Host.StepSeconds(0.6f);
 
         var taken = new HashSet<int>();
         foreach (var candle in s.Candles)
@@ -83,8 +79,9 @@ public class PentagramTests
     [Fact]
     public void The_slide_takes_half_a_second_of_game_time_and_stands_still_while_paused()
     {
-        var (host, s) = Build(places: 1, candles: 1);
-        using var _ = host;
+        var (world, s) = Build(places: 1, candles: 1);
+        using var _ = world;
+        var host = world.Host;
         var candle = s.Candles[0].getTransform;
         var start = candle.Position;
         s.Pentagram.PutInto(s.Candles[0]);
@@ -106,13 +103,37 @@ public class PentagramTests
     [Fact]
     public void A_candle_put_in_with_no_free_place_left_goes_to_the_centre()
     {
-        var (host, s) = Build(places: 1, candles: 2);
-        using var _ = host;
+        var (world, s) = Build(places: 1, candles: 2);
+        using var _ = world;
         s.Pentagram.PutInto(s.Candles[0]);
         s.Pentagram.PutInto(s.Candles[1]);
-        host.StepSeconds(0.6f);
+        world.Host.StepSeconds(0.6f);
         Assert.Equal(s.Places[0], s.Candles[0].getTransform.Position);
-        Assert.Equal(s.Pentagram.Transform.Position, s.Candles[1].getTransform.Position);
+        Assert.Equal(Centre, s.Candles[1].getTransform.Position);
+    }
+
+    [Theory]
+    [InlineData("Candle0", 1.9f, true)]
+    [InlineData("Candle0", 2.0f, false)]
+    [InlineData("Toy", 1.9f, true)]
+    [InlineData("Lighter", 1.9f, false)]
+    public void The_put_button_is_offered_within_2_units_for_a_candle_or_the_toy(string carried, float distance, bool offered)
+    {
+        var (world, s) = Build(places: 5, candles: 1);
+        using var _ = world;
+        var item = carried == "Toy" ? s.Toy : carried == "Lighter" ? s.Lighter : s.Candles[0];
+        world.Player.Interact(Vector3.Normalize(item.Transform.Position - world.CameraObject.Transform.Position));
+        Assert.Same(item, world.Player.GetPickedObject());
+
+        // Straight above the centre, so only the distance decides.
+        world.Teleport(Centre + new Vector3(0, distance, 0));
+        world.Host.Step();
+        Assert.Equal(offered, world.PutButton.ActiveSelf);
+
+        world.Teleport(Vector3.Zero + new Vector3(0, 1, 0));
+        world.Host.Step();
+        Assert.False(world.PutButton.ActiveSelf);
+        Assert.True(world.DropButton.ActiveSelf);
     }
 }
 

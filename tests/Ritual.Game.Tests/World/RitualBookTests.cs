@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ritual.Engine.Audio;
 using Ritual.Engine.Core;
-using Ritual.Engine.Hosting;
+using Ritual.Game.Tests.Player;
 
 namespace Ritual.Game.Tests.World;
 
@@ -12,81 +12,145 @@ public class RitualBookTests
     {
         public RitualBook Book = null!;
         public AudioSource BookSource = null!;
-        public GameManager Manager = null!;
+        public AudioSource Music = null!;
         public SceneObject Monster = null!;
     }
 
-    private static (HeadlessHost, Setup) Build(bool withManager = true)
+    private static (PlayerWorld, Setup) Build(bool withManager = true)
     {
         var s = new Setup();
-        var host = WorldFixture.Host(scene =>
+        var world = new PlayerWorld((scene, w) =>
         {
             if (withManager)
             {
                 s.Monster = scene.CreateObject("Monster");
                 var bot = s.Monster.AddComponent<Bot>();
                 s.Monster.SetActive(false);
-                s.Manager = scene.CreateObject("GameManager").AddComponent<GameManager>();
-                s.Manager.bot = bot;
-                s.Manager.sensitivitySlider = scene.CreateObject("Sensitivity").AddComponent<Ritual.Engine.UI.Slider>();
-                s.Manager.sheetList.Add(scene.Runtime.CreateTemplate("Sheet"));
+                var manager = scene.CreateObject("GameManager").AddComponent<GameManager>();
+                manager.bot = bot;
+                manager.sensitivitySlider = scene.CreateObject("Sensitivity").AddComponent<Ritual.Engine.UI.Slider>();
+                manager.sheetList.Add(scene.Runtime.CreateTemplate("Sheet"));
                 scene.CreateObject("SheetPoint").AddComponent<SheetPoint>();
             }
-            s.Book = ItemKit.Add<RitualBook>(scene, "RitualBook", new Vector3(0, 1, 0));
+            s.Music = scene.CreateObject("Atmosphere").AddComponent<AudioSource>();
+            s.Music.Clip = ItemKit.Clip("Drone", 6f);
+            w.Player._atmosphereAudioSource = s.Music;
+            s.Book = ItemKit.Add<RitualBook>(scene, "RitualBook", new Vector3(0, 1.2f, 2f));
             s.Book.openBook = scene.CreateObject("OpenBook", s.Book.Transform);
             s.Book.openBook.SetActive(false);
             s.Book.pickUpSound = ItemKit.Clip("BookOpen", 2f);
             s.Book.replica = ItemKit.Clip("BookLine", 3f);
             s.BookSource = s.Book.SceneObject.AddComponent<AudioSource>();
         });
-        return (host, s);
+        return (world, s);
     }
 
-    private static int Sheets(HeadlessHost host)
+    private static int Sheets(PlayerWorld world)
     {
         int n = 0;
-        foreach (var root in host.Runtime.Scenes.ActiveScene!.RootObjects)
+        foreach (var root in world.Runtime.Scenes.ActiveScene!.RootObjects)
             if (root.Name == "Sheet") n++;
         return n;
     }
 
+    private static void Take(PlayerWorld world, Item item) =>
+        world.Player.Interact(Vector3.Normalize(item.Transform.Position - world.CameraObject.Transform.Position));
+
     [Fact]
-    public void The_first_take_wakes_the_monster_scatters_the_sheets_and_sounds_later_takes_only_switch_models()
+    public void The_first_take_opens_the_book_wakes_the_monster_scatters_the_sheets_and_starts_the_sounds()
     {
-        var (host, s) = Build();
-        using var _ = host;
+        var (world, s) = Build();
+        using var _ = world;
         var closed = s.Book.closedBook!;
 
-        s.Book.ChangeActiveBook();
+        Take(world, s.Book);
         Assert.True(s.Book.openBook!.ActiveSelf);
         Assert.False(closed.Enabled);
         Assert.True(s.Monster.ActiveSelf);
-        Assert.Equal(1, Sheets(host));
+        Assert.Equal(1, Sheets(world));
         Assert.True(s.BookSource.IsPlaying);
+        Assert.True(s.Music.IsPlaying);
+        Assert.True(world.Voice.IsPlaying);
+        Assert.Equal("Subtitles.Page", world.Player._subtitleLocal.Key);
         Assert.True(s.Book.once);
 
-        s.Book.ChangeActiveBook();
+        world.Player.DropItem();
         Assert.False(s.Book.openBook.ActiveSelf);
         Assert.True(closed.Enabled);
+    }
 
-        host.StepSeconds(2.5f);
-        Assert.False(s.BookSource.IsPlaying);
+    [Fact]
+    public void Later_takes_and_drops_only_switch_the_models()
+    {
+        var (world, s) = Build();
+        using var _ = world;
+        s.Book.ChangeActiveBook();
+        s.Book.ChangeActiveBook();
+        world.Host.StepSeconds(3.5f);
+        s.Music.Stop();
         s.Monster.SetActive(false);
+        world.Player.ShowSubtitle("Subtitles.Basement");
+
         s.Book.ChangeActiveBook();
-        s.Book.ChangeActiveBook();
+        Assert.True(s.Book.openBook!.ActiveSelf);
+        Assert.False(s.Book.closedBook!.Enabled);
         Assert.False(s.BookSource.IsPlaying);
+        Assert.False(world.Voice.IsPlaying);
+        Assert.False(s.Music.IsPlaying);
         Assert.False(s.Monster.ActiveSelf);
-        Assert.Equal(1, Sheets(host));
+        Assert.Equal(1, Sheets(world));
+        Assert.Equal("Subtitles.Basement", world.Player._subtitleLocal.Key);
+    }
+
+    [Fact]
+    public void The_ritual_hint_comes_on_the_first_frame_with_four_sheets_found_and_only_once()
+    {
+        var (world, s) = Build();
+        using var _ = world;
+        world.Player.ShowSubtitle("Subtitles.Basement");
+        Paper.count = 3;
+        world.Host.Step();
+        Assert.False(s.Book.recovered);
+        Assert.Equal("Subtitles.Basement", world.Player._subtitleLocal.Key);
+
+        Paper.count = 4;
+        world.Host.Step();
+        Assert.True(s.Book.recovered);
+        Assert.Equal("Subtitles.CandlesToy", world.Player._subtitleLocal.Key);
+
+        world.Player.ShowSubtitle("Subtitles.DoorClosed");
+        world.Host.Step(3);
+        Assert.Equal("Subtitles.DoorClosed", world.Player._subtitleLocal.Key);
+        Paper.ResetCount();
+    }
+
+    [Fact]
+    public void A_line_already_being_spoken_is_not_cut_but_the_rest_of_the_first_take_comes()
+    {
+        var (world, s) = Build();
+        using var _ = world;
+        var speaking = ItemKit.Clip("Speaking", 5f);
+        world.Voice.PlayOneShot(speaking);
+
+        s.Book.ChangeActiveBook();
+        Assert.True(s.BookSource.IsPlaying);
+        Assert.True(s.Music.IsPlaying);
+        // The voice only carries the 5 s line: after 4 s the 3 s book line would have ended too.
+        world.Host.StepSeconds(4f);
+        Assert.True(world.Voice.IsPlaying);
+        world.Host.StepSeconds(1.2f);
+        Assert.False(world.Voice.IsPlaying);
     }
 
     [Fact]
     public void A_book_without_a_game_manager_only_switches_its_models_and_one_without_models_does_nothing()
     {
-        var (host, s) = Build(withManager: false);
-        using var _ = host;
+        var (world, s) = Build(withManager: false);
+        using var _ = world;
         s.Book.ChangeActiveBook();
         Assert.True(s.Book.openBook!.ActiveSelf);
         Assert.False(s.BookSource.IsPlaying);
+        Assert.False(s.Music.IsPlaying);
         Assert.False(s.Book.once);
 
         s.Book.openBook = null;

@@ -11,10 +11,18 @@ internal static class GameObjects
 
         var gm = refs.GameManager;
         gm.bot = refs.Bot;
-        refs.SettingsButton.OnClick.AddListener(gm.UseSettingsButton);
-        refs.ResumeButton.OnClick.AddListener(gm.UseSettingsButton);
-        refs.ReturnButton.OnClick.AddListener(gm.ReturnToMenu);
-        refs.ExitButton.OnClick.AddListener(refs.Runtime.Application.RequestQuit);
+        gm.plCon = refs.PlayerController;
+        gm.menuCamera = refs.MenuCameraComponent;
+        gm.startCamera = refs.IntroCameraComponent;
+        gm.playerCamera = refs.PlayerCameraComponent;
+        gm.cameraAnimator = refs.CameraAnimator;
+        gm.blinkAnimator = refs.BlinkAnimator;
+        gm._introAnimaton = refs.IntroClip;
+        gm.menuCanvas = refs.MenuCanvas;
+        gm.playerControls = refs.PlayerControls;
+        gm._vigneteCanvas = refs.VignetteCanvas;
+        gm.joystick = refs.Joystick;
+        gm.touchpad = refs.Touchpad;
     }
 
     /// <summary>The manager goes in first, so every other part can hand it its references.</summary>
@@ -22,5 +30,6 @@ internal static class GameObjects
     {
         var obj = refs.Object("GameManager");
         refs.GameManager = obj.AddComponent<GameManager>();
+        refs.LanguageSwitcher = refs.Object("LanguageSwitcher").AddComponent<LanguageSwitcher>();
     }
 }

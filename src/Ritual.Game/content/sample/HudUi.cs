@@ -20,8 +20,10 @@ internal static class HudUi
         var touchpad = Stretched(controls, "Touchpad");
         touchpad.AnchorMin = new(0.35f, 0f);
         refs.Touchpad = Panel(touchpad, new Color(0, 0, 0, 0), 0f);
+        refs.Touchpad.Enabled = false;
         var joystick = At(controls, "Joystick", Vector2.Zero, new(190, 180), new(250, 250));
         refs.Joystick = Panel(joystick, new Color(0.85f, 0.8f, 0.7f, 0.12f), 125f);
+        refs.Joystick.Enabled = false;
         refs.JoystickBack = At(joystick, "Back", new(0.5f, 0.5f), Vector2.Zero, new(120, 120));
         Panel(refs.JoystickBack, new Color(0.85f, 0.8f, 0.7f, 0.08f), 60f);
         refs.JoystickKnob = At(joystick, "Knob", new(0.5f, 0.5f), Vector2.Zero, new(96, 96));
@@ -55,10 +57,17 @@ internal static class HudUi
     private static void Subtitles(SceneRefs refs)
     {
         var canvas = Canvas(refs, "Subtitles", 20);
-        var panel = At(canvas, "SubtitlePanel", new(0.5f, 0f), new(0, 92), new(1040, 96));
+        // Above the buttons and clear of the joystick, so neither hides a line.
+        var panel = At(canvas, "SubtitlePanel", new(0.5f, 0f), new(0, 252), new(680, 92));
         var image = Panel(panel, new Color(0.02f, 0.02f, 0.02f, 0.62f), 12f);
-        var label = Text(Stretched(panel, "SubtitleText"), "", 28);
+        // It lies over the menus too: clicks go through to what is under it.
+        image.RaycastTarget = false;
+        var textRect = Stretched(panel, "SubtitleText");
+        textRect.SizeDelta = new Vector2(-40f, -14f);
+        var label = Text(textRect, "", 24);
+        label.Wrap = true;
         refs.SubtitleLabel = label;
+        refs.SubtitleText = SceneTexts.Bind(label, "");
         image.Color = image.Color.WithAlpha(0f);
         label.Color = label.Color.WithAlpha(0f);
         // "Show": fade in, hold long enough to read, fade out.

@@ -1,4 +1,6 @@
+using Ritual.Engine.Audio;
 using Ritual.Engine.Physics;
+using Ritual.Engine.Rendering;
 using Ritual.Game.Content.Geometry;
 using Ritual.Game.Content.House;
 using Ritual.Game.Content.Models;
@@ -16,18 +18,18 @@ internal static class ItemObjects
     public const short RoomKeyId = 1;
     public const int SheetCount = 4;
 
-    /// <summary>How each thing hangs from the hand: its model, mass and carried pose.</summary>
-    private readonly record struct Kind(Action<Model> Model, float Mass, Vector3 HeldPosition, Vector3 HeldEuler);
+    /// <summary>How each thing hangs from the hand: its model, mass, carried pose and the sound of taking it.</summary>
+    private readonly record struct Kind(Action<Model> Model, float Mass, Vector3 HeldPosition, Vector3 HeldEuler, string TakeSound);
 
     private static Kind KindOf(string name) => name switch
     {
-        "Candle" => new(ItemModels.Candle, 0.3f, new(0, -0.1f, 0), new(0, 0, 0)),
-        "Lighter" => new(ItemModels.Lighter, 0.1f, new(0, -0.04f, 0), new(0, 20, 0)),
-        "Toy" => new(ItemModels.Toy, 0.3f, new(-0.05f, -0.12f, 0.05f), new(0, 200, 0)),
-        "RoomKey" => new(ItemModels.Key, 0.05f, new(0, 0, 0), new(-60, 20, 0)),
-        "Hammer" => new(ItemModels.Hammer, 0.8f, new(0, -0.05f, 0), new(-70, 10, 0)),
-        "Bucket" => new(ItemModels.Bucket, 1.0f, new(0, -0.3f, 0.1f), new(0, 0, 0)),
-        "RitualBook" => new(ItemModels.ClosedBook, 0.6f, new(-0.12f, -0.02f, 0.05f), new(-55, 0, 0)),
+        "Candle" => new(ItemModels.Candle, 0.3f, new(0, -0.1f, 0), new(0, 0, 0), "take_candle"),
+        "Lighter" => new(ItemModels.Lighter, 0.1f, new(0, -0.04f, 0), new(0, 20, 0), "take_lighter"),
+        "Toy" => new(ItemModels.Toy, 0.3f, new(-0.05f, -0.12f, 0.05f), new(0, 200, 0), "take_toy"),
+        "RoomKey" => new(ItemModels.Key, 0.05f, new(0, 0, 0), new(-60, 20, 0), "take_key"),
+        "Hammer" => new(ItemModels.Hammer, 0.8f, new(0, -0.05f, 0), new(-70, 10, 0), "take_hammer"),
+        "Bucket" => new(ItemModels.Bucket, 1.0f, new(0, -0.3f, 0.1f), new(0, 0, 0), "take_bucket"),
+        "RitualBook" => new(ItemModels.ClosedBook, 0.6f, new(-0.12f, -0.02f, 0.05f), new(-55, 0, 0), "take_book"),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no such item"),
     };
 
@@ -69,32 +71,49 @@ internal static class ItemObjects
         HouseObjects.AddBox(obj, solid.Center, solid.Size);
         SceneVisuals.Attach(refs, obj, model);
 
-        Item item;
-        if (name == "RitualBook")
+        var item = name switch
         {
-            var book = obj.AddComponent<RitualBook>();
-            var open = refs.Runtime.CreateObject("OpenBook", obj.Transform);
-            var openModel = new Model();
-            ItemModels.OpenBook(openModel);
-            SceneVisuals.Attach(refs, open, openModel);
-            open.SetActive(false);
-            book.openBook = open;
-            item = book;
-        }
-        else item = obj.AddComponent<Item>();
+            "RitualBook" => Book(refs, obj),
+            "Bucket" => ItemAnimations.Bucket(refs, obj, solid),
+            "Hammer" => ItemAnimations.Hammer(obj),
+            _ => obj.AddComponent<Item>(),
+        };
         if (name == "Candle") obj.AddComponent<Candle>();
         item.items = kind;
         item.type = TypeItem.Usable;
         item.key_id = name == "RoomKey" ? RoomKeyId : (short)0;
         item._pickedPosition = k.HeldPosition;
         item._pickedRotation = k.HeldEuler;
+        item.TakeSound = SceneSounds.Clip(refs, k.TakeSound)!;
+        var lying = obj.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        item.droped_mat = lying;
+        item.picked_mat = refs.Materials.Held(lying);
 
-        // The glint that shows where a thing lies: it faces the player's camera.
+        // The glint that shows where a thing lies: it faces the player's camera and sparkles.
         var blick = refs.Runtime.CreateObject("Blick", obj.Transform);
         blick.Transform.LocalPosition = solid.Center + new Vector3(0, solid.Size.Y / 2 + 0.04f, 0);
         item.blick = blick;
-        SceneVisuals.Glint(refs, item, blick);
+        item.particle = SceneVisuals.Glint(blick);
         if (!obj.IsTemplate) refs.Items.Add(item);
+    }
+
+    private static RitualBook Book(SceneRefs refs, SceneObject obj)
+    {
+        var book = obj.AddComponent<RitualBook>();
+        var open = refs.Runtime.CreateObject("OpenBook", obj.Transform);
+        var openModel = new Model();
+        ItemModels.OpenBook(openModel);
+        SceneVisuals.Attach(refs, open, openModel);
+        open.SetActive(false);
+        book.openBook = open;
+        // The book has its own voice: the rustle of its opening at the first pick-up.
+        var source = obj.AddComponent<AudioSource>();
+        source.SpatialBlend = 1f;
+        source.MinDistance = 1.5f;
+        source.MaxDistance = 12f;
+        book.pickUpSound = SceneSounds.Clip(refs, "book_open")!;
+        book.replica = SceneSounds.Clip(refs, "voice_book")!;
+        return book;
     }
 
     // A sheet of paper, torn from the ritual book: flat, on the usable layer, counted when used.

@@ -49,7 +49,7 @@ internal static class MenuUi
         var slider = rect.SceneObject.AddComponent<Slider>();
         slider.MinValue = 0.1f;
         slider.MaxValue = 2f;
-        slider.SetValueWithoutNotify(GameManager.DefaultSensitivity);
+        slider.SetValueWithoutNotify(refs.Runtime.Settings.GetFloat(GameManager.SensitivityKey, GameManager.DefaultSensitivity));
         slider.OnValueChanged.AddListener(refs.GameManager.SaveSensitivity);
         return slider;
     }

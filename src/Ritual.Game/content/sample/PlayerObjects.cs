@@ -1,3 +1,4 @@
+using Ritual.Engine.Audio;
 using Ritual.Engine.Physics;
 
 namespace Ritual.Game.Content.Sample;
@@ -13,7 +14,18 @@ internal static class PlayerObjects
     // The body's centre stands one unit above the floor (its legs point is one scale below it).
     public const float BodyHeight = 1.8f;
     public const float BodyRadius = 0.3f;
-    public static readonly Vector3 HandOffset = new(0.24f, -0.24f, 0.5f);
+    // Low and to the right, clear of the on-screen buttons in the corner.
+    public static readonly Vector3 HandOffset = new(0.17f, -0.14f, 0.62f);
+
+    // Tuning. Speeds are in hundredths of a unit a second: a walk of 3 units a second, a run of 6.
+    public const float WalkSpeed = 300f;
+    public const float RunSpeed = 600f;
+    // The eyes stand 1.65 above the floor, a hand's width ahead of the body's centre.
+    private const float EyeOffset = -0.15f;
+    private const float CameraAhead = 0.12f;
+    private const float BobDivisor = 28f;
+    private const float CrouchDepth = 0.7f;
+    private const float Reach = 2.6f;
 
     public static void Build(SceneRefs refs)
     {
@@ -34,6 +46,22 @@ internal static class PlayerObjects
         refs.PlayerCamera = camera;
         refs.Hand = hand;
 
+        var pc = player.AddComponent<Player_Controller>();
+        pc.walkSpeed = WalkSpeed;
+        pc.runSpeed = RunSpeed;
+        pc.cameraHeight = EyeOffset;
+        pc.cameraBias = CameraAhead;
+        pc.cameraBob = BobDivisor;
+        pc.crouchBias = CrouchDepth;
+        pc.handLength = Reach;
+        pc._cameraObject = camera;
+        pc._handTransform = hand.Transform;
+        Steps(refs, pc.stepsSoundsWood, "wood");
+        Steps(refs, pc.stepsSoundsCarpet, "carpet");
+        // Concrete and tiles share the hard-floor list.
+        Steps(refs, pc.stepsSoundsConcrete, "concrete");
+        refs.PlayerController = pc;
+
         refs.StepSounds = refs.Object("StepSounds", player.Transform, start.Position + new Vector3(0, -0.9f, 0));
         refs.ItemSounds = refs.Object("ItemSounds", camera.Transform, camera.Transform.Position);
         refs.Object("Checkpoint", null, start.Position, start.Yaw);
@@ -43,4 +71,33 @@ internal static class PlayerObjects
         refs.RoomReverb = rooms;
         refs.HallwayReverb = hallway;
     }
+
+    /// <summary>Hands the player what the other parts of the scene made: its voice, buttons and zones.</summary>
+    public static void Wire(SceneRefs refs)
+    {
+        var pc = refs.PlayerController;
+        pc._takeSource = refs.VoiceSource;
+        pc._atmosphereAudioSource = refs.AtmosphereSource;
+        pc._dropButton = refs.DropButton.SceneObject;
+        pc._putButton = refs.PutButton.SceneObject;
+        pc._runButtonAnimator = refs.RunButtonAnimator;
+        pc._subtitleAnimator = refs.SubtitleAnimator;
+        pc._subtitleLocal = refs.SubtitleText;
+        pc._langManager = refs.LanguageSwitcher;
+        pc._roomRevZone = refs.RoomReverb.GetComponent<AudioReverbZone>()!;
+        pc._hallwayRevZone = refs.HallwayReverb.GetComponent<AudioReverbZone>()!;
+        refs.Pentagram.pl_con = pc;
+        refs.Pentagram.player = refs.Player;
+    }
+
+    private static void Steps(SceneRefs refs, List<AudioClip> clips, string surface)
+    {
+        for (int i = 1; i <= StepClipsPerSurface; i++)
+        {
+            var clip = SceneSounds.Clip(refs, $"step_{surface}_{i}");
+            if (clip is not null) clips.Add(clip);
+        }
+    }
+
+    private const int StepClipsPerSurface = 4;
 }

@@ -33,6 +33,8 @@ public static class SampleScene
         LightObjects.Build(refs);
         MenuUi.Build(refs);
         HudUi.Build(refs);
+        PlayerObjects.Wire(refs);
+        ControlObjects.Build(refs);
         GameObjects.Build(refs);
     }
 }

@@ -24,6 +24,8 @@ internal sealed class SceneRefs
 
     public GameManager GameManager { get; set; } = null!;
     public SceneObject Player { get; set; } = null!;
+    public Player_Controller PlayerController { get; set; } = null!;
+    public LanguageSwitcher LanguageSwitcher { get; set; } = null!;
     public SceneObject PlayerCamera { get; set; } = null!;
     public SceneObject Hand { get; set; } = null!;
     public SceneObject StepSounds { get; set; } = null!;
@@ -71,6 +73,7 @@ internal sealed class SceneRefs
     public Label CountText { get; set; } = null!;
     public Animator CountTextAnimator { get; set; } = null!;
     public Label SubtitleLabel { get; set; } = null!;
+    public Engine.Services.LocalizedText SubtitleText { get; set; } = null!;
     public Animator SubtitleAnimator { get; set; } = null!;
     public Animator BlinkAnimator { get; set; } = null!;
 

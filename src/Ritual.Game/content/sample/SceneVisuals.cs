@@ -1,3 +1,4 @@
+using Ritual.Engine.Animation;
 using Ritual.Engine.Rendering;
 using Ritual.Game.Content.Geometry;
 
@@ -31,7 +32,15 @@ internal static class SceneVisuals
             }
     }
 
-    public static void Glint(SceneRefs refs, Item item, SceneObject blick) => ParticlePresets.Glint(blick.AddComponent<ParticleSystem>());
+    /// <summary>Makes <paramref name="blick"/> an item's glint: sparkles that turn to face the player's camera.</summary>
+    public static ParticleSystem Glint(SceneObject blick)
+    {
+        var particles = blick.AddComponent<ParticleSystem>();
+        ParticlePresets.Glint(particles);
+        blick.AddComponent<LookAtConstraint>();
+        blick.AddComponent<Blick>();
+        return particles;
+    }
 
     private static Mesh ToMesh(MeshData data, string name) => new()
     {
@@ -48,6 +57,7 @@ internal static class SceneVisuals
 internal sealed class SceneMaterials
 {
     private readonly Dictionary<Finish, Material> _materials = new();
+    private readonly Dictionary<Material, Material> _held = new();
     private readonly Runtime _runtime;
 
     public SceneMaterials(Runtime runtime) => _runtime = runtime;
@@ -71,6 +81,20 @@ internal sealed class SceneMaterials
                 break;
         }
         _materials[finish] = m;
+        return m;
+    }
+
+    /// <summary>
+    /// The look of a thing in the hand: the same surface, faintly lit from within, since the
+    /// player's own body carries no light and a held thing would otherwise vanish in the dark.
+    /// </summary>
+    public Material Held(Material lying)
+    {
+        if (_held.TryGetValue(lying, out var m)) return m;
+        m = new Material(lying) { Name = lying.Name + " (held)" };
+        m.EmissionColor = new Color(0.34f, 0.29f, 0.23f);
+        m.EnableKeyword(Material.EmissionKeyword);
+        _held[lying] = m;
         return m;
     }
 

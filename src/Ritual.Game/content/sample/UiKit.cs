@@ -36,14 +36,15 @@ internal static class UiKit
         return image;
     }
 
-    /// <summary>A label showing the text of a localization key (English until the table is read).</summary>
+    /// <summary>A label showing the text of a localization key.</summary>
     public static Label Text(RectTransform rect, string key, float size, TextAlign align = TextAlign.MiddleCenter, Color? color = null)
     {
         var label = rect.SceneObject.AddComponent<Label>();
         label.FontSize = size;
         label.Alignment = align;
         label.Color = color ?? Ink;
-        SceneTexts.Bind(label, key);
+        // Labels that the game writes itself (the counter) or that get their key later stay unbound.
+        if (key.Length > 0) SceneTexts.Bind(label, key);
         return label;
     }
 

@@ -20,6 +20,8 @@ out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec4 fragColor;
+// The same depth as the depth pre-pass computes, to the bit.
+invariant gl_Position;
 void main()
 {
     fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;

@@ -1,0 +1,36 @@
+using Ritual.Engine.Input;
+using Ritual.Engine.UI;
+
+namespace Ritual.Game.Content.Sample;
+
+/// <summary>
+/// Clicks its button when its key goes down while the button can be seen and used, so that a
+/// desktop player need not free the cursor to reach it. The key is drawn on the button.
+/// </summary>
+internal sealed class ButtonKey : Component
+{
+    public Key key;
+    private Button _button = null!;
+    private Canvas? _canvas;
+
+    public static ButtonKey Add(Button button, Key key)
+    {
+        var shortcut = button.SceneObject.AddComponent<ButtonKey>();
+        shortcut.key = key;
+        button.KeyHint = key.ToString();
+        return shortcut;
+    }
+
+    protected override void Start()
+    {
+        _button = GetComponent<Button>()!;
+        _canvas = SceneObject.GetComponentInParent<Canvas>();
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(key) || !_button.Interactable) return;
+        if (_canvas is not null && !_canvas.Enabled) return;
+        _button.OnClick.Invoke();
+    }
+}

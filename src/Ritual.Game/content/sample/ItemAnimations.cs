@@ -1,0 +1,52 @@
+using Ritual.Engine.Animation;
+using Ritual.Game.Content.Geometry;
+
+namespace Ritual.Game.Content.Sample;
+
+/// <summary>The two items that move by animation: the bucket filling with water and the hammer's strike.</summary>
+internal static class ItemAnimations
+{
+    private const float FillSeconds = 1.45f;
+    private const float StrikeSeconds = 1f;
+
+    /// <summary>A bucket whose water rises from the bottom while "BucketWater" plays, then stays.</summary>
+    public static Bucket Bucket(SceneRefs refs, SceneObject obj, SolidBox solid)
+    {
+        var bucket = obj.AddComponent<Bucket>();
+        var water = refs.Runtime.CreateObject("Water", obj.Transform);
+        float depth = solid.Size.Y * 0.7f;
+        water.Transform.LocalPosition = new Vector3(solid.Center.X, solid.Center.Y - solid.Size.Y / 2 + 0.02f, solid.Center.Z);
+        var model = new Model();
+        model[Finish.Ceramic].Box(new(0, depth / 2, 0), new(solid.Size.X * 0.82f, depth, solid.Size.Z * 0.82f),
+            new Color(0.16f, 0.22f, 0.26f), BoxFaces.Top);
+        SceneVisuals.Attach(refs, water, model);
+        water.SetActive(false);
+        bucket.water = water;
+
+        var fill = new AnimationClip("BucketWater", FillSeconds)
+            .SetCurve("Water", ClipProperty.LocalScaleY, Curve.Smooth(0f, 0.05f, FillSeconds, 1f));
+        var animator = obj.AddComponent<Animator>();
+        animator.AddState("Idle", null);
+        animator.AddState("BucketWater", fill);
+        animator.DefaultState = "Idle";
+        animator.Enabled = false;
+        bucket.animator = animator;
+        return bucket;
+    }
+
+    /// <summary>A hammer whose "Attack" swings it down from the carried pose and back, relative to the hand.</summary>
+    public static Hammer Hammer(SceneObject obj)
+    {
+        var hammer = obj.AddComponent<Hammer>();
+        var strike = new AnimationClip("Attack", StrikeSeconds)
+            .SetCurve("", ClipProperty.LocalRotationX, Curve.Smooth(0f, -70f, 0.25f, -95f, 0.45f, -15f, StrikeSeconds, -70f))
+            .SetCurve("", ClipProperty.LocalPositionZ, Curve.Smooth(0f, 0f, 0.45f, 0.12f, StrikeSeconds, 0f));
+        var animator = obj.AddComponent<Animator>();
+        animator.AddState("Idle", null);
+        animator.AddState("Attack", strike);
+        animator.DefaultState = "Idle";
+        animator.Enabled = false;
+        hammer.animator = animator;
+        return hammer;
+    }
+}
