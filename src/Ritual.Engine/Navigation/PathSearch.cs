@@ -3,8 +3,7 @@ using System.Numerics;
 namespace Ritual.Engine.Navigation;
 
 /// <summary>
-/// Path search over the baked grid (by jump points, see PathJumps.cs, with a plain weighted A*
-/// behind it), then string pulling: corners are kept only where a straight line would leave the
+/// Path search over the baked grid (by jump points, see PathJumps.cs), then string pulling: corners are kept only where a straight line would leave the
 /// walkable area, so paths hug corners without zigzag. Buffers are kept between searches, so a
 /// search allocates nothing.
 /// </summary>
@@ -22,10 +21,15 @@ internal sealed partial class PathSearch
     private int _stamp;
     private readonly List<int> _nodes = new();
 
-    public void Reset(NavGrid grid)
+    /// <summary>Starts over on a new grid; <paramref name="blocked"/> counts the obstacles on each
+    /// node and is kept (report changes to it with <see cref="BlockedChanged"/>).</summary>
+    public void Reset(NavGrid grid, int[] blocked)
     {
         _grid = grid;
+        _blocked = blocked;
         int n = grid.NodeCount;
+        _open = new byte[n];
+        for (int i = 0; i < n; i++) _open[i] = OpenMask(i);
         _g = new float[n];
         _parent = new int[n];
         _seen = new int[n];
@@ -39,12 +43,12 @@ internal sealed partial class PathSearch
     /// <summary>Searches from node <paramref name="start"/> to <paramref name="goal"/>. When the goal
     /// cannot be reached and <paramref name="allowPartial"/> is set, ends at the reachable node
     /// nearest the goal. Returns the node reached, or −1.</summary>
-    public int Search(int start, int goal, int[] blocked, bool allowPartial)
+    public int Search(int start, int goal, bool allowPartial)
     {
-        if (Jump(start, goal, blocked) == goal) return goal;
+        if (Jump(start, goal) == goal) return goal;
         if (!allowPartial) return -1;
-        int nearest = NearestReachable(start, goal, blocked);
-        return Jump(start, nearest, blocked) == nearest ? nearest : -1;
+        int nearest = NearestReachable(start, goal);
+        return Jump(start, nearest) == nearest ? nearest : -1;
     }
 
     private void NewStamp()
@@ -54,10 +58,9 @@ internal sealed partial class PathSearch
 
     /// <summary>Floods the floor reachable from <paramref name="start"/> (moving as the search
     /// does) for the node nearest the goal in a straight line.</summary>
-    private int NearestReachable(int start, int goal, int[] blocked)
+    private int NearestReachable(int start, int goal)
     {
         NewStamp();
-        _blocked = blocked;
         var positions = _grid.Positions;
         var goalPos = positions[goal];
         int head = 0, tail = 0;
@@ -83,7 +86,7 @@ internal sealed partial class PathSearch
 
     /// <summary>Writes the smoothed corners from <paramref name="from"/> to <paramref name="to"/>
     /// along the nodes of the last search ending at <paramref name="end"/>.</summary>
-    public void Corners(int end, Vector3 from, Vector3 to, int[] blocked, float climb, List<Vector3> corners)
+    public void Corners(int end, Vector3 from, Vector3 to, float climb, List<Vector3> corners)
     {
         _nodes.Clear();
         for (int n = end; n >= 0; n = _parent[n]) _nodes.Add(n);
@@ -102,7 +105,7 @@ internal sealed partial class PathSearch
         for (int i = 1; i < _nodes.Count; i++)
         {
             var candidate = i == _nodes.Count - 1 ? to : _grid.Position(_nodes[i]);
-            if (StraightWalkable(anchor, candidate, blocked, climb)) continue;
+            if (StraightWalkable(anchor, candidate, climb)) continue;
             var corner = _grid.Position(_nodes[i - 1]);
             corners.Add(corner);
             anchor = corner;
@@ -116,7 +119,7 @@ internal sealed partial class PathSearch
         (Math.Sign(_grid.NodeX[b] - _grid.NodeX[a]) + 1) * 3 + (Math.Sign(_grid.NodeZ[b] - _grid.NodeZ[a]) + 1);
 
     /// <summary>Whether a straight walk from a to b stays on walkable, unblocked, climbable ground.</summary>
-    public bool StraightWalkable(Vector3 a, Vector3 b, int[] blocked, float climb)
+    public bool StraightWalkable(Vector3 a, Vector3 b, float climb)
     {
         var grid = _grid;
         var delta = b - a;
@@ -129,7 +132,7 @@ internal sealed partial class PathSearch
             var p = a + delta * t;
             if (!grid.ColumnOf(p.X, p.Z, out int cx, out int cz)) return false;
             int node = grid.NodeNear(cx, cz, y, climb);
-            if (node < 0 || blocked[node] > 0) return false;
+            if (node < 0 || _blocked[node] > 0) return false;
             y = grid.Height[node];
         }
         return true;
