@@ -20,6 +20,8 @@ internal sealed partial class PathSearch
     private int _heapCount;
     private int _stamp;
     private readonly List<int> _nodes = new();
+    private readonly List<int> _path = new();
+    private readonly List<int> _runEnds = new();
 
     /// <summary>Starts over on a new grid; <paramref name="blocked"/> counts the obstacles on each
     /// node and is kept (report changes to it with <see cref="BlockedChanged"/>).</summary>
@@ -91,32 +93,65 @@ internal sealed partial class PathSearch
         _nodes.Clear();
         for (int n = end; n >= 0; n = _parent[n]) _nodes.Add(n);
         _nodes.Reverse();
-        // Only the nodes where the grid path turns can become corners; the runs between are straight.
-        int kept = 0;
-        for (int i = 0; i < _nodes.Count; i++)
-        {
-            bool turn = i == 0 || i == _nodes.Count - 1 || Step(_nodes[i - 1], _nodes[i]) != Step(_nodes[i], _nodes[i + 1]);
-            if (turn) _nodes[kept++] = _nodes[i];
-        }
-        _nodes.RemoveRange(kept, _nodes.Count - kept);
+        Expand();
+        // Pull the string over every node of the walk: a corner goes at the last node the anchor
+        // still sees. A run whose far end the anchor sees is passed whole; otherwise the point where
+        // the view along the run breaks is found by halving.
         corners.Clear();
         corners.Add(from);
         var anchor = from;
-        for (int i = 1; i < _nodes.Count; i++)
+        int last = _path.Count - 1;
+        int run = 0;
+        for (int i = 1; i <= last;)
         {
-            var candidate = i == _nodes.Count - 1 ? to : _grid.Position(_nodes[i]);
-            if (StraightWalkable(anchor, candidate, climb)) continue;
-            var corner = _grid.Position(_nodes[i - 1]);
-            corners.Add(corner);
-            anchor = corner;
+            while (_runEnds[run] < i) run++;
+            int runEnd = _runEnds[run];
+            if (StraightWalkable(anchor, PathPoint(runEnd, to), climb)) { i = runEnd + 1; continue; }
+            int seen = i - 1, hidden = runEnd;
+            while (hidden - seen > 1)
+            {
+                int mid = (seen + hidden) >> 1;
+                if (StraightWalkable(anchor, PathPoint(mid, to), climb)) seen = mid;
+                else hidden = mid;
+            }
+            anchor = _grid.Position(_path[seen]);
+            corners.Add(anchor);
+            // The next node neighbours the new corner.
+            i = hidden + 1;
         }
         if (Vector3.DistanceSquared(corners[^1], to) > 1e-8f) corners.Add(to);
+        // A corner set down while pulling from the one before may be needless once the next is known.
+        for (int k = corners.Count - 2; k >= 1; k--)
+            if (StraightWalkable(corners[k - 1], corners[k + 1], climb)) corners.RemoveAt(k);
     }
 
-    /// <summary>The direction from one path node to the next (neighbours, or jump points a straight
-    /// or diagonal run apart).</summary>
-    private int Step(int a, int b) =>
-        (Math.Sign(_grid.NodeX[b] - _grid.NodeX[a]) + 1) * 3 + (Math.Sign(_grid.NodeZ[b] - _grid.NodeZ[a]) + 1);
+    private Vector3 PathPoint(int i, Vector3 to) => i == _path.Count - 1 ? to : _grid.Position(_path[i]);
+
+    /// <summary>The jump points of the last search, filled in with every node of the straight and
+    /// diagonal runs between them; the index where each run ends is kept.</summary>
+    private void Expand()
+    {
+        _path.Clear();
+        _runEnds.Clear();
+        _path.Add(_nodes[0]);
+        _runEnds.Add(0);
+        var links = _grid.Neighbours;
+        for (int k = 1; k < _nodes.Count; k++)
+        {
+            int target = _nodes[k];
+            int d = DirectionOf(_nodes[k - 1], target);
+            int n = _nodes[k - 1];
+            // The run follows the links the scan followed; the bound only guards against a broken one.
+            for (int steps = 0; n != target && steps < _grid.SizeX + _grid.SizeZ; steps++)
+            {
+                n = links[n * 8 + d];
+                if (n < 0) break;
+                if (n != target) _path.Add(n);
+            }
+            _path.Add(target);
+            _runEnds.Add(_path.Count - 1);
+        }
+    }
 
     /// <summary>Whether a straight walk from a to b stays on walkable, unblocked, climbable ground.</summary>
     public bool StraightWalkable(Vector3 a, Vector3 b, float climb)
