@@ -137,7 +137,7 @@ public sealed class PhysicsBench : IBenchmark
     }
 
     /// <summary>Two storeys of rooms 28 × 18 with walls, doorways, furniture and a stair: ~300 boxes.</summary>
-    internal static void BuildHouse(Scene s)
+    private static void BuildHouse(Scene s)
     {
         void Box(string name, Vector3 c, Vector3 size) => s.CreateObjectWithBox(name, c, size);
         Box("ground", new Vector3(0, -0.1f, 0), new Vector3(30, 0.2f, 20));
