@@ -12,8 +12,8 @@ namespace Ritual.Bench;
 /// Windowed frame costs at 1280×720 (needs a display; run under xvfb-run on a server):
 /// a bare clear, the fill floor (one full-screen quad through the lighting shader with the
 /// room's lights) and the lit test room with 300 boxes, 8 lights, the post pass and a subtitle
-/// panel of the interface. The three
-/// lit modes are measured in alternating blocks so that a busy machine weighs on all alike.
+/// panel of the interface. The three lit modes are measured in alternating blocks so that a
+/// busy machine weighs on all alike.
 /// </summary>
 public sealed class RenderBench : IBenchmark
 {
