@@ -10,8 +10,12 @@ namespace Ritual.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    /// <summary>Mouse axes are the movement in pixels times this, per frame.</summary>
-    public const float MouseAxisScale = 0.1f;
+    /// <summary>Mouse axes are the movement in pixels times this, as if the frame lasted 1/60 s:
+    /// look code multiplies them by the frame time, so a hand movement turns the view the same at
+    /// any frame rate.</summary>
+    public const float MouseAxisScale = 0.7f;
+    private const float ReferenceFrame = 1f / 60f;
+    private float _mouseFactor = MouseAxisScale;
 
     private readonly Runtime _runtime;
     private InputFrame _current = new();
@@ -38,18 +42,19 @@ public sealed class InputSystem
         (_previous, _current) = (_current, _previous);
         Source.Poll(_current, _cursorLock, _runtime.Screen.Width, _runtime.Screen.Height);
         float dt = _runtime.Time.UnscaledDelta;
+        _mouseFactor = MouseAxisScale * ReferenceFrame / MathF.Max(dt, 1e-3f);
         _horizontal.Step(RawHorizontal(), dt);
         _vertical.Step(RawVertical(), dt);
     }
 
     /// <summary>Smoothed value of a named axis: "Horizontal" and "Vertical" (WASD and arrows, −1 to 1),
-    /// "Mouse X" and "Mouse Y" (this frame's mouse movement, scaled).</summary>
+    /// "Mouse X" and "Mouse Y" (this frame's mouse movement, scaled to a 60 Hz frame).</summary>
     public float GetAxis(string axisName) => axisName switch
     {
         "Horizontal" => _horizontal.Value,
         "Vertical" => _vertical.Value,
-        "Mouse X" => _current.MouseDelta.X * MouseAxisScale,
-        "Mouse Y" => _current.MouseDelta.Y * MouseAxisScale,
+        "Mouse X" => _current.MouseDelta.X * _mouseFactor,
+        "Mouse Y" => _current.MouseDelta.Y * _mouseFactor,
         _ => throw UnknownAxis(axisName),
     };
 

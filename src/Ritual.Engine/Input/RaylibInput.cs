@@ -84,10 +84,11 @@ internal sealed class RaylibInput : IInputSource
 }
 
 /// <summary>The first mouse delta after the cursor is locked or freed is the jump to or from the
-/// centre, not a movement of the hand: it is dropped.</summary>
+/// centre, not a movement of the hand: it is dropped, as is the very first one, which runs from
+/// the window's corner to wherever the pointer already was.</summary>
 internal sealed class CursorDeltaFilter
 {
-    private int _framesToDrop;
+    private int _framesToDrop = 1;
 
     public void CursorModeChanged() => _framesToDrop = 1;
 

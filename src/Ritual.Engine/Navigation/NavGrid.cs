@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ritual.Engine.Core;
 using Ritual.Engine.Physics;
 
@@ -54,6 +55,7 @@ internal sealed class NavGrid
 
     /// <summary>The node in column (cx, cz) whose height is nearest <paramref name="y"/> within
     /// <paramref name="tolerance"/>, or −1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int NodeNear(int cx, int cz, float y, float tolerance)
     {
         if (cx < 0 || cz < 0 || cx >= SizeX || cz >= SizeZ) return -1;
@@ -79,74 +81,121 @@ internal sealed class NavGrid
         int sx = Math.Max(1, (int)MathF.Ceiling(size.X / cell));
         int sz = Math.Max(1, (int)MathF.Ceiling(size.Z / cell));
         var grid = new NavGrid(bounds.Min, cell, sx, sz);
-        grid.Fill(physics, s, bounds.Max.Y + 0.5f, bounds.Size.Y + 1f);
+        grid.Fill(new ColumnProbe(physics.CaptureNavigationGeometry(s.AgentRadius), s, bounds.Max.Y + 0.5f, bounds.Size.Y + 1f));
         return grid;
     }
 
-    private void Fill(PhysicsWorld physics, NavBakeSettings s, float top, float depth)
+    private void Fill(ColumnProbe probe)
     {
-        float cosSlope = MathF.Cos(s.MaxSlope * Rotations.Deg2Rad);
-        float r = s.AgentRadius;
-        float bottom = s.AgentClimb + r;
-        float topSphere = MathF.Max(bottom, s.AgentHeight - r);
-        float half = (topSphere - bottom) * 0.5f;
-        var heights = new List<float>();
-        var xs = new List<int>();
-        var zs = new List<int>();
-        Span<float> found = stackalloc float[MostLevelsPerColumn];
-        for (int cz = 0; cz < SizeZ; cz++)
-            for (int cx = 0; cx < SizeX; cx++)
-            {
-                ColumnStart[cz * SizeX + cx] = heights.Count;
-                float x = Origin.X + (cx + 0.5f) * Cell;
-                float z = Origin.Z + (cz + 0.5f) * Cell;
-                int levels = 0;
-                var origin = new Vector3(x, top, z);
-                float left = depth;
-                while (levels < MostLevelsPerColumn && left > 0 &&
-                       physics.RaycastFiltered(origin, -Vector3.UnitY, left, LayerMask.Everything, false, null, true, out var hit))
-                {
-                    if (hit.Normal.Y >= cosSlope)
-                    {
-                        var center = new Vector3(x, hit.Point.Y + bottom + half, z);
-                        // A floor buried under something solid (the ground under a stair) is no floor.
-                        if (!physics.InsideNavigationGeometry(new Vector3(x, hit.Point.Y + 0.05f, z)) && !physics.OverlapsNavigationGeometry(center, r, half))
-                            found[levels++] = hit.Point.Y;
-                    }
-                    float step = hit.Distance + 0.01f;
-                    origin.Y -= step;
-                    left -= step;
-                }
-                for (int i = levels - 1; i >= 0; i--)
-                {
-                    heights.Add(found[i]);
-                    xs.Add(cx);
-                    zs.Add(cz);
-                }
-            }
-        ColumnStart[SizeX * SizeZ] = heights.Count;
-        Height = heights.ToArray();
-        NodeX = xs.ToArray();
-        NodeZ = zs.ToArray();
-        Positions = new Vector3[Height.Length];
-        for (int n = 0; n < Height.Length; n++)
-            Positions[n] = new Vector3(Origin.X + (NodeX[n] + 0.5f) * Cell, Height[n], Origin.Z + (NodeZ[n] + 0.5f) * Cell);
-        Link(s.AgentClimb);
+        int columns = SizeX * SizeZ;
+        var levels = new byte[columns];
+        var found = new float[columns * MostLevelsPerColumn];
+        for (int cz = 0; cz < SizeZ; cz++) ProbeRow(probe, cz, levels, found);
+        Gather(levels, found);
+        Link(probe.Climb);
     }
 
+    // The bake's loops run once per load over every column: they are compiled fully at once
+    // rather than warming up on the way.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Gather(byte[] levels, float[] found)
+    {
+        int columns = SizeX * SizeZ;
+        int total = 0;
+        for (int c = 0; c < columns; c++) total += levels[c];
+        Height = new float[total];
+        NodeX = new int[total];
+        NodeZ = new int[total];
+        Positions = new Vector3[total];
+        int n = 0;
+        for (int c = 0; c < columns; c++)
+        {
+            ColumnStart[c] = n;
+            int cx = c % SizeX, cz = c / SizeX;
+            // Found top down; kept lowest first.
+            for (int i = levels[c] - 1; i >= 0; i--, n++)
+            {
+                Height[n] = found[c * MostLevelsPerColumn + i];
+                NodeX[n] = cx;
+                NodeZ[n] = cz;
+                Positions[n] = new Vector3(Origin.X + (cx + 0.5f) * Cell, Height[n], Origin.Z + (cz + 0.5f) * Cell);
+            }
+        }
+        ColumnStart[columns] = n;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ProbeRow(ColumnProbe probe, int cz, byte[] levels, float[] found)
+    {
+        float z = Origin.Z + (cz + 0.5f) * Cell;
+        for (int cx = 0; cx < SizeX; cx++)
+        {
+            int c = cz * SizeX + cx;
+            float x = Origin.X + (cx + 0.5f) * Cell;
+            levels[c] = (byte)probe.Floors(x, z, found.AsSpan(c * MostLevelsPerColumn, MostLevelsPerColumn));
+        }
+    }
+
+    /// <summary>Finds the floors of one column: every walkable surface, top down, where the agent's
+    /// capsule fits above and the floor is not buried inside something solid.</summary>
+    private readonly struct ColumnProbe
+    {
+        private readonly NavigationGeometry _geometry;
+        private readonly float _cosSlope, _radius, _bottom, _half, _top, _depth;
+
+        public ColumnProbe(NavigationGeometry geometry, NavBakeSettings s, float top, float depth)
+        {
+            _geometry = geometry;
+            _cosSlope = MathF.Cos(s.MaxSlope * Rotations.Deg2Rad);
+            _radius = s.AgentRadius;
+            _bottom = s.AgentClimb + _radius;
+            _half = (MathF.Max(_bottom, s.AgentHeight - _radius) - _bottom) * 0.5f;
+            _top = top;
+            _depth = depth;
+            Climb = s.AgentClimb;
+        }
+
+        public float Climb { get; }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public int Floors(float x, float z, Span<float> found)
+        {
+            int levels = 0;
+            float y = _top;
+            float left = _depth;
+            while (levels < found.Length && left > 0 && _geometry.CastDown(x, y, z, left, out float distance, out var normal))
+            {
+                float hitY = y - distance;
+                if (normal.Y >= _cosSlope)
+                {
+                    var center = new Vector3(x, hitY + _bottom + _half, z);
+                    // A floor buried under something solid (the ground under a stair) is no floor.
+                    if (!_geometry.Inside(new Vector3(x, hitY + 0.05f, z)) && !_geometry.OverlapsCapsule(center, _radius, _half))
+                        found[levels++] = hitY;
+                }
+                float step = distance + 0.01f;
+                y -= step;
+                left -= step;
+            }
+            return levels;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Link(float climb)
     {
         var links = new int[NodeCount * 8];
         for (int n = 0; n < NodeCount; n++)
+        {
             for (int d = 0; d < 8; d++)
                 links[n * 8 + d] = NodeNear(NodeX[n] + DirX[d], NodeZ[n] + DirZ[d], Height[n], climb);
-        // A diagonal needs both sides open, so paths never cut a wall's corner.
-        for (int n = 0; n < NodeCount; n++)
+            // A diagonal needs both sides open, so paths never cut a wall's corner.
             for (int d = 4; d < 8; d++)
             {
                 int a = d - 4, b = (d - 3) & 3;
                 if (links[n * 8 + a] < 0 || links[n * 8 + b] < 0) links[n * 8 + d] = -1;
             }
+        }
         Neighbours = links;
     }
 }

@@ -197,7 +197,14 @@ public sealed partial class PhysicsWorld
         return any;
     }
 
-    private static bool IsNavigationGeometry(Collider c) =>
+    /// <summary>The walkable-area shapes as they are now, for a bake; see <see cref="NavigationGeometry"/>.</summary>
+    internal NavigationGeometry CaptureNavigationGeometry(float reach)
+    {
+        SyncIfMoved();
+        return NavigationGeometry.Capture(_colliders, reach);
+    }
+
+    internal static bool IsNavigationGeometry(Collider c) =>
         c.IsStaticGeometry && c.AffectsNavigation && !c.IsTrigger && c is not CharacterController;
 
     private void SetQuery(int mask, bool triggers, Transform? ignore, QueryKind kind)
@@ -319,7 +326,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>An upright capsule's support function for overlap tests (a sphere when the cylinder is empty).</summary>
-    private readonly struct CapsuleSupport : ISupportMappable
+    internal readonly struct CapsuleSupport : ISupportMappable
     {
         private readonly float _radius;
         private readonly float _half;

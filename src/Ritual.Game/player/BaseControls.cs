@@ -38,5 +38,7 @@ public abstract class BaseControls : Component
         playerController.RotateCamera(CameraRotate());
     }
 
-    protected virtual bool IsAllowedTick() => playerController is not null && playerController.Enabled;
+    // The body waits for the intro to hand it over: input during the menu or the intro would walk
+    // and turn a player nobody sees, who would then start somewhere else.
+    protected virtual bool IsAllowedTick() => playerController is not null && playerController.Enabled && playerController.isActive;
 }

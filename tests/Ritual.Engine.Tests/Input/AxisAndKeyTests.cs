@@ -74,13 +74,26 @@ public class AxisAndKeyTests
         var input = host.Runtime.Input;
         input.Scripted.MoveMouse(new Vector2(6, -2));
         input.Scripted.MoveMouse(new Vector2(4, -3));
-        host.Step(Dt);
-        Assert.Equal(1f, input.GetAxis("Mouse X"), 5);
-        Assert.Equal(-0.5f, input.GetAxis("Mouse Y"), 5);
+        host.Step(1f / 60f);
+        Assert.Equal(10f * InputSystem.MouseAxisScale, input.GetAxis("Mouse X"), 4);
+        Assert.Equal(-5f * InputSystem.MouseAxisScale, input.GetAxis("Mouse Y"), 4);
         Assert.Equal(input.GetAxis("Mouse X"), input.GetAxisRaw("Mouse X"));
-        host.Step(Dt);
+        host.Step(1f / 60f);
         Assert.Equal(0f, input.GetAxis("Mouse X"));
         Assert.Equal(0f, input.GetAxis("Mouse Y"));
+    }
+
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 144f)]
+    public void A_hand_movement_turns_the_same_at_any_frame_rate(float dt)
+    {
+        // Look code multiplies the axis by the frame time: the product must not depend on it.
+        using var host = Fixture.Host();
+        var input = host.Runtime.Input;
+        input.Scripted.MoveMouse(new Vector2(12, 0));
+        host.Step(dt);
+        Assert.Equal(12f * InputSystem.MouseAxisScale / 60f, input.GetAxis("Mouse X") * dt, 4);
     }
 
     [Fact]

@@ -72,9 +72,10 @@ public class PointerAndCursorTests
     }
 
     [Fact]
-    public void The_first_mouse_delta_after_a_cursor_mode_change_is_dropped()
+    public void The_first_mouse_delta_ever_and_after_a_cursor_mode_change_is_dropped()
     {
         var filter = new CursorDeltaFilter();
+        Assert.Equal(Vector2.Zero, filter.Filter(new Vector2(640, 360)));
         Assert.Equal(new Vector2(3, 4), filter.Filter(new Vector2(3, 4)));
         filter.CursorModeChanged();
         Assert.Equal(Vector2.Zero, filter.Filter(new Vector2(400, -300)));

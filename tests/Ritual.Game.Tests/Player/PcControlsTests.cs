@@ -47,6 +47,26 @@ public class PcControlsTests
     }
 
     [Fact]
+    public void Before_the_intro_hands_over_keys_and_mouse_neither_walk_nor_turn_the_body()
+    {
+        var (world, _) = Stage();
+        using (world)
+        {
+            world.Player.isActive = false;
+            var start = world.Body.Transform.Position;
+            float yaw = world.Body.Transform.EulerAngles.Y;
+            world.Runtime.Input.Scripted.Press(Key.D);
+            for (int i = 0; i < 30; i++)
+            {
+                world.Runtime.Input.Scripted.MoveMouse(new Vector2(40, 10));
+                world.Host.Step();
+            }
+            Assert.True(Vector3.Distance(start, world.Body.Transform.Position) < 0.05f);
+            Assert.Equal(yaw, world.Body.Transform.EulerAngles.Y, 2);
+        }
+    }
+
+    [Fact]
     public void Keys_still_reach_the_player_while_it_takes_no_movement()
     {
         var (world, _) = Stage();

@@ -185,7 +185,7 @@ public static class SampleHouse
             new(LightKind.CeilingLamp, new(0f, 2.62f, 3.0f), warm, 0.45f, 5f, "HallLampNorth"),
             new(LightKind.CeilingLamp, new(-4.2f, 2.62f, -2.8f), lamp, 0.6f, 6f, "KitchenLamp"),
             new(LightKind.TableLamp, new(4.15f, 1.0f, 5.6f), lamp, 0.7f, 4.5f, "BedsideLamp"),
-            new(LightKind.CeilingLamp, new(4.4f, -0.55f, -4.6f), new Color(1.0f, 0.78f, 0.5f), 0.8f, 6f, "BasementBulb"),
+            new(LightKind.CeilingLamp, new(4.4f, -0.55f, -4.6f), new Color(1.0f, 0.78f, 0.5f), 1.5f, 8f, "BasementBulb"),
             new(LightKind.CeilingLamp, new(-4.2f, -0.55f, -3f), new Color(1.0f, 0.6f, 0.35f), 0.4f, 5f, "BoilerRoomBulb"),
             new(LightKind.WallCandle, new(2.52f, 1.8f, -2.6f), candle, 0.6f, 5f, "StairCandle", 90f),
             new(LightKind.TableLamp, new(-4.7f, Upstairs + 1.2f, 2.45f), lamp, 0.9f, 5f, "DeskLamp"),

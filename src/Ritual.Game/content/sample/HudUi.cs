@@ -57,9 +57,14 @@ internal static class HudUi
     private static void Subtitles(SceneRefs refs)
     {
         var canvas = Canvas(refs, "Subtitles", 20);
-        var panel = At(canvas, "SubtitlePanel", new(0.5f, 0f), new(0, 92), new(1040, 96));
+        // Above the buttons and clear of the joystick, so neither hides a line.
+        var panel = At(canvas, "SubtitlePanel", new(0.5f, 0f), new(0, 252), new(680, 92));
         var image = Panel(panel, new Color(0.02f, 0.02f, 0.02f, 0.62f), 12f);
-        var label = Text(Stretched(panel, "SubtitleText"), "", 28);
+        // It lies over the menus too: clicks go through to what is under it.
+        image.RaycastTarget = false;
+        var textRect = Stretched(panel, "SubtitleText");
+        textRect.SizeDelta = new Vector2(-40f, -14f);
+        var label = Text(textRect, "", 24);
         label.Wrap = true;
         refs.SubtitleLabel = label;
         refs.SubtitleText = SceneTexts.Bind(label, "");

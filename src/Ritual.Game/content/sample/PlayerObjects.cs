@@ -14,7 +14,8 @@ internal static class PlayerObjects
     // The body's centre stands one unit above the floor (its legs point is one scale below it).
     public const float BodyHeight = 1.8f;
     public const float BodyRadius = 0.3f;
-    public static readonly Vector3 HandOffset = new(0.24f, -0.24f, 0.5f);
+    // Low and to the right, clear of the on-screen buttons in the corner.
+    public static readonly Vector3 HandOffset = new(0.17f, -0.14f, 0.62f);
 
     // Tuning. Speeds are in hundredths of a unit a second: a walk of 3 units a second, a run of 6.
     public const float WalkSpeed = 300f;

@@ -92,7 +92,7 @@ internal sealed class SceneMaterials
     {
         if (_held.TryGetValue(lying, out var m)) return m;
         m = new Material(lying) { Name = lying.Name + " (held)" };
-        m.EmissionColor = new Color(0.16f, 0.14f, 0.12f);
+        m.EmissionColor = new Color(0.34f, 0.29f, 0.23f);
         m.EnableKeyword(Material.EmissionKeyword);
         _held[lying] = m;
         return m;
