@@ -9,7 +9,8 @@ namespace Ritual.Bench;
 /// <summary>
 /// Physics and navigation in a house-sized scene of about 300 static boxes: rays, a fixed step
 /// with 30 dynamic bodies, a character move, a path across the house, and the allocation of a
-/// frame that casts 10 rays, moves one character and walks one agent.
+/// frame that casts 10 rays, moves one character and walks one agent. Warm-ups run for some
+/// hundreds of milliseconds, so what is timed is the optimised code, not the first compilation.
 /// </summary>
 public sealed class PhysicsBench : IBenchmark
 {
@@ -39,7 +40,7 @@ public sealed class PhysicsBench : IBenchmark
         {
             int i = next++ % rays;
             physics.Raycast(origins[i], directions[i], out _, 30f);
-        }, warmup: 2000, samples: rays);
+        }, warmup: 200_000, samples: rays);
         Measure.Print("raycast_ns_median", ray.MedianUs * 1000.0);
 
         // 30 items dropped onto floors and tables, stepped until and while they settle.
@@ -57,22 +58,28 @@ public sealed class PhysicsBench : IBenchmark
 
         var player = rt.CreateObject("Player");
         player.Layer = 9;
-        player.Transform.Position = new Vector3(-10f, 1.01f, -6f);
+        var start = new Vector3(-10f, 1.01f, -6f);
         var cc = player.AddComponent<CharacterController>();
         cc.Radius = 0.4f;
         float angle = 0f;
-        var move = Measure.Run(() =>
+        void Walk()
         {
             angle += 0.01f;
             cc.Move(new Vector3(MathF.Cos(angle), -0.2f, MathF.Sin(angle)) * 0.05f);
-        }, warmup: 200, samples: 3000);
+        }
+        // Warmed up on the walk it is then timed on, from the same start.
+        player.Transform.Position = start;
+        for (int i = 0; i < 5000; i++) Walk();
+        player.Transform.Position = start;
+        angle = 0f;
+        var move = Measure.Run(Walk, warmup: 0, samples: 3000);
         Measure.Print("controller_move_us_median", move.MedianUs);
 
         var corners = new List<Vector3>(64);
         var nav = rt.Navigation;
         var from = new Vector3(-13f, 0f, -8f);
         var to = new Vector3(13f, 0f, 8f);
-        var path = Measure.Run(() => nav.CalculatePath(from, to, corners), warmup: 20, samples: 300);
+        var path = Measure.Run(() => nav.CalculatePath(from, to, corners), warmup: 400, samples: 300);
         Measure.Print("path_us_median", path.MedianUs);
         Console.WriteLine($"path corners: {corners.Count}");
 
@@ -112,7 +119,7 @@ public sealed class PhysicsBench : IBenchmark
     }
 
     /// <summary>Two storeys of rooms 28 × 18 with walls, doorways, furniture and a stair: ~300 boxes.</summary>
-    private static void BuildHouse(Scene s)
+    internal static void BuildHouse(Scene s)
     {
         void Box(string name, Vector3 c, Vector3 size) => s.CreateObjectWithBox(name, c, size);
         Box("ground", new Vector3(0, -0.1f, 0), new Vector3(30, 0.2f, 20));

@@ -3,20 +3,19 @@ using System.Numerics;
 namespace Ritual.Engine.Navigation;
 
 /// <summary>
-/// A* over the baked grid, then string pulling: corners are kept only where a straight line
-/// would leave the walkable area, so paths hug corners without zigzag. Buffers are kept between
-/// searches, so a search allocates nothing.
+/// Path search over the baked grid (by jump points, see PathJumps.cs, with a plain weighted A*
+/// behind it), then string pulling: corners are kept only where a straight line would leave the
+/// walkable area, so paths hug corners without zigzag. Buffers are kept between searches, so a
+/// search allocates nothing.
 /// </summary>
-internal sealed class PathSearch
+internal sealed partial class PathSearch
 {
-    // A slightly greedy search expands far fewer nodes; string pulling straightens what it loses.
-    private const float HeuristicWeight = 1.3f;
-
     private NavGrid _grid = NavGrid.Empty;
     private float[] _g = Array.Empty<float>();
     private int[] _parent = Array.Empty<int>();
     private int[] _seen = Array.Empty<int>();
     private int[] _closed = Array.Empty<int>();
+    private int[] _queue = Array.Empty<int>();
     private int[] _heapNode = Array.Empty<int>();
     private float[] _heapKey = Array.Empty<float>();
     private int _heapCount;
@@ -31,6 +30,7 @@ internal sealed class PathSearch
         _parent = new int[n];
         _seen = new int[n];
         _closed = new int[n];
+        _queue = new int[n];
         _heapNode = new int[Math.Max(16, n * 2)];
         _heapKey = new float[_heapNode.Length];
         _stamp = 0;
@@ -41,41 +41,44 @@ internal sealed class PathSearch
     /// nearest the goal. Returns the node reached, or −1.</summary>
     public int Search(int start, int goal, int[] blocked, bool allowPartial)
     {
-        var grid = _grid;
+        if (Jump(start, goal, blocked) == goal) return goal;
+        if (!allowPartial) return -1;
+        int nearest = NearestReachable(start, goal, blocked);
+        return Jump(start, nearest, blocked) == nearest ? nearest : -1;
+    }
+
+    private void NewStamp()
+    {
         if (++_stamp == int.MaxValue) { Array.Clear(_seen); Array.Clear(_closed); _stamp = 1; }
-        var goalPos = grid.Position(goal);
-        _heapCount = 0;
-        _g[start] = 0f;
-        _parent[start] = -1;
+    }
+
+    /// <summary>Floods the floor reachable from <paramref name="start"/> (moving as the search
+    /// does) for the node nearest the goal in a straight line.</summary>
+    private int NearestReachable(int start, int goal, int[] blocked)
+    {
+        NewStamp();
+        _blocked = blocked;
+        var positions = _grid.Positions;
+        var goalPos = positions[goal];
+        int head = 0, tail = 0;
+        _queue[tail++] = start;
         _seen[start] = _stamp;
-        var positions = grid.Positions;
-        Push(start, Vector3.Distance(positions[start], goalPos) * HeuristicWeight);
         int nearest = start;
-        float nearestH = float.MaxValue;
-        var neighbours = grid.Neighbours;
-        while (_heapCount > 0)
+        float nearestD = float.MaxValue;
+        while (head < tail)
         {
-            int node = Pop();
-            if (_closed[node] == _stamp) continue;
-            _closed[node] = _stamp;
-            if (node == goal) return goal;
-            var p = positions[node];
-            float h = Vector3.Distance(p, goalPos);
-            if (h < nearestH) { nearestH = h; nearest = node; }
-            for (int d = 0; d < 8; d++)
+            int node = _queue[head++];
+            float d = Vector3.DistanceSquared(positions[node], goalPos);
+            if (d < nearestD) { nearestD = d; nearest = node; }
+            for (int k = 0; k < 4; k++)
             {
-                int next = neighbours[node * 8 + d];
-                if (next < 0 || blocked[next] > 0 || _closed[next] == _stamp) continue;
-                var q = positions[next];
-                float g = _g[node] + Vector3.Distance(p, q);
-                if (_seen[next] == _stamp && g >= _g[next]) continue;
+                int next = Open(node, k);
+                if (next < 0 || _seen[next] == _stamp) continue;
                 _seen[next] = _stamp;
-                _g[next] = g;
-                _parent[next] = node;
-                Push(next, g + Vector3.Distance(q, goalPos) * HeuristicWeight);
+                _queue[tail++] = next;
             }
         }
-        return allowPartial ? nearest : -1;
+        return nearest;
     }
 
     /// <summary>Writes the smoothed corners from <paramref name="from"/> to <paramref name="to"/>
@@ -107,7 +110,10 @@ internal sealed class PathSearch
         if (Vector3.DistanceSquared(corners[^1], to) > 1e-8f) corners.Add(to);
     }
 
-    private int Step(int a, int b) => (_grid.NodeX[b] - _grid.NodeX[a] + 1) * 3 + (_grid.NodeZ[b] - _grid.NodeZ[a] + 1);
+    /// <summary>The direction from one path node to the next (neighbours, or jump points a straight
+    /// or diagonal run apart).</summary>
+    private int Step(int a, int b) =>
+        (Math.Sign(_grid.NodeX[b] - _grid.NodeX[a]) + 1) * 3 + (Math.Sign(_grid.NodeZ[b] - _grid.NodeZ[a]) + 1);
 
     /// <summary>Whether a straight walk from a to b stays on walkable, unblocked, climbable ground.</summary>
     public bool StraightWalkable(Vector3 a, Vector3 b, int[] blocked, float climb)
