@@ -17,15 +17,17 @@ internal sealed partial class PathSearch
     private const float Sqrt2 = 1.41421356f;
 
     private int[] _blocked = Array.Empty<int>();
+    // Per node, a bit for each direction that leads to an open neighbour (see Open): the scans
+    // test one byte where they would test several links and obstacle counts.
+    private byte[] _open = Array.Empty<byte>();
     private int _goal;
 
     /// <summary>Searches like <see cref="Search"/> but by jumps; −1 when the goal is not reached
     /// (the caller then falls back on the plain search, which also finds the nearest point).</summary>
-    private int Jump(int start, int goal, int[] blocked)
+    private int Jump(int start, int goal)
     {
         var grid = _grid;
         NewStamp();
-        _blocked = blocked;
         _goal = goal;
         var positions = grid.Positions;
         var goalPos = positions[goal];
@@ -89,15 +91,17 @@ internal sealed partial class PathSearch
     /// <paramref name="previous"/>); the first node a path may turn at, or −1 at a dead end.</summary>
     private int JumpStraight(int node, int previous, int d)
     {
-        int left = (d + 1) & 3, right = (d + 3) & 3;
+        int sides = (1 << ((d + 1) & 3)) | (1 << ((d + 3) & 3));
+        int behind = _open[previous] & sides;
+        var links = _grid.Neighbours;
         for (int steps = 0; node >= 0; steps++)
         {
             if (node == _goal || steps >= LongestJump) return node;
+            int here = _open[node];
             // Open to a side that was closed one step back: around that corner lies a shorter way.
-            if ((Open(node, left) >= 0 && Open(previous, left) < 0) || (Open(node, right) >= 0 && Open(previous, right) < 0))
-                return node;
-            previous = node;
-            node = Open(node, d);
+            if ((here & sides & ~behind) != 0) return node;
+            behind = here & sides;
+            node = (here & (1 << d)) != 0 ? links[node * 8 + d] : -1;
         }
         return -1;
     }
@@ -120,13 +124,36 @@ internal sealed partial class PathSearch
 
     /// <summary>The unblocked neighbour along <paramref name="d"/>, or −1; a diagonal also needs both
     /// sides it passes between open.</summary>
-    private int Open(int node, int d)
+    private int Open(int node, int d) => (_open[node] & (1 << d)) != 0 ? _grid.Neighbours[node * 8 + d] : -1;
+
+    /// <summary>An obstacle count changed: the node's neighbours may have gained or lost their way to it.</summary>
+    public void BlockedChanged(int node)
     {
-        int next = _grid.Neighbours[node * 8 + d];
-        if (next < 0 || _blocked[next] > 0) return -1;
-        if (d < 4) return next;
-        int a = _grid.Neighbours[node * 8 + d - 4], b = _grid.Neighbours[node * 8 + ((d - 3) & 3)];
-        return a >= 0 && b >= 0 && _blocked[a] == 0 && _blocked[b] == 0 ? next : -1;
+        var links = _grid.Neighbours;
+        _open[node] = OpenMask(node);
+        for (int d = 0; d < 8; d++)
+        {
+            int m = links[node * 8 + d];
+            if (m >= 0) _open[m] = OpenMask(m);
+        }
+    }
+
+    private byte OpenMask(int node)
+    {
+        var links = _grid.Neighbours;
+        int mask = 0;
+        for (int d = 0; d < 4; d++)
+        {
+            int next = links[node * 8 + d];
+            if (next >= 0 && _blocked[next] == 0) mask |= 1 << d;
+        }
+        for (int d = 4; d < 8; d++)
+        {
+            int next = links[node * 8 + d];
+            int a = d - 4, b = (d - 3) & 3;
+            if (next >= 0 && _blocked[next] == 0 && (mask & (1 << a)) != 0 && (mask & (1 << b)) != 0) mask |= 1 << d;
+        }
+        return (byte)mask;
     }
 
     /// <summary>Which of the eight directions leads from <paramref name="from"/> toward <paramref name="to"/>.</summary>

@@ -35,9 +35,20 @@ public class PathSearchTests
     {
         using var host = PhysicsFixture.Host(Cluttered);
         var nav = host.Runtime.Navigation;
+        var random = new Random(5);
+        Check(nav, random);
+        // The obstacles move (and one goes away): the search must see the floor they now leave and take.
+        var obstacles = host.Runtime.FindAll<NavObstacle>();
+        foreach (var o in obstacles) o.Transform.Position += new Vector3(random.NextSingle() * 4 - 2, 0, random.NextSingle() * 4 - 2);
+        obstacles[0].Enabled = false;
+        Check(nav, random);
+    }
+
+    private static void Check(NavigationWorld nav, Random random)
+    {
+        nav.RefreshObstacles();
         var grid = nav.Grid;
         var blocked = nav.Blocked;
-        var random = new Random(5);
         var corners = new List<Vector3>();
         int found = 0, refused = 0;
         for (int trial = 0; trial < 300; trial++)
