@@ -23,6 +23,11 @@ public class Item : Component, IPick
     public bool isInPenta;
     public Material picked_mat = null!;
     public Material droped_mat = null!;
+    /// <summary>Every renderer of the item's model (dish, wax and wick of a candle), each with its
+    /// lying and its carried look at the same index; the item's own renderer alone if left empty.</summary>
+    public MeshRenderer[] parts = [];
+    public Material[] droped_mats = [];
+    public Material[] picked_mats = [];
     protected MeshRenderer mesh = null!;
     public short key_id;
     public AudioClip TakeSound = null!;
@@ -56,15 +61,26 @@ public class Item : Component, IPick
     {
         SceneObject.Layer = 8;
         mesh = GetComponent<MeshRenderer>()!;
+        if (parts.Length == 0 && mesh is not null)
+        {
+            parts = [mesh];
+            droped_mats = [droped_mat];
+            picked_mats = [picked_mat];
+        }
         _playerController = FindFirst<Player_Controller>();
         _playerTransform = _playerController?.Transform;
     }
 
     protected override void Update() => ReturnToMap();
 
-    // The shared materials are assigned as they are, so that a later change to this renderer's
-    // own material (a candle's glow) copies it rather than changing every item that shares it.
-    public void ChangeMaterial(bool picked) => mesh.SharedMaterial = picked ? picked_mat : droped_mat;
+    // The whole model changes its look, or a carried candle would show its lit dish over a dark
+    // pillar of wax. The shared materials are assigned as they are, so that a later change to a
+    // renderer's own material (a candle's glow) copies it rather than changing every item that shares it.
+    public void ChangeMaterial(bool picked)
+    {
+        var looks = picked ? picked_mats : droped_mats;
+        for (int i = 0; i < parts.Length; i++) parts[i].SharedMaterial = looks[i];
+    }
 
     public ParticleSystem GetParticle() => particle;
 

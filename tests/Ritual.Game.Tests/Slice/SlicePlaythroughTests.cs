@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ritual.Engine.Animation;
 using Ritual.Engine.Input;
+using Ritual.Engine.Core;
 using Ritual.Engine.Physics;
+using Ritual.Engine.Rendering;
 using Ritual.Engine.UI;
 using Ritual.Game.Content.Sample;
 
@@ -13,6 +15,16 @@ public class SlicePlaythroughTests
 {
     private static Vector3 Centre(SlicePlayer p, string name) =>
         p.Runtime.Find(name)!.GetComponent<BoxCollider>()!.Bounds.Center;
+
+    // Dish, wax and wick alike carry the held look's own light in the hand, and lose it on the floor.
+    private static void AssertEveryPartLit(SceneObject item, bool lit)
+    {
+        var parts = item.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.True(parts.Length > 1, "the candle is built of several parts");
+        foreach (var part in parts)
+            Assert.True(lit == part.SharedMaterial!.IsKeywordEnabled(Material.EmissionKeyword),
+                $"{part.SceneObject.Name} wears {part.SharedMaterial.Name} while {(lit ? "held" : "lying")}");
+    }
 
     [Fact]
     public void A_language_chosen_in_the_menu_settings_is_the_language_of_the_labels_and_the_subtitles()
@@ -66,6 +78,7 @@ public class SlicePlaythroughTests
         p.Host.StepSeconds(1.2f);
         Assert.Same(rt.Find("Hand")!.Transform, candle.Transform.Parent);
         Assert.True(Vector3.Distance(candle.Transform.LocalPosition, candle.GetComponent<Item>()!._pickedPosition) < 0.02f, "the candle settles in the hand");
+        AssertEveryPartLit(candle, true);
 
         var held = candle.Transform.Position;
         p.Tap(Key.G);
@@ -74,6 +87,7 @@ public class SlicePlaythroughTests
         Assert.Null(rt.Find("DropButton"));
         p.Host.StepSeconds(1.5f);
         Assert.True(Vector3.Distance(held, candle.Transform.Position) > 0.1f, "a dropped candle is thrown and falls");
+        AssertEveryPartLit(candle, false);
 
         Assert.True(p.LookAt(Centre(p, "Lighter")), "the view did not turn to the lighter");
         p.Tap(Key.E);

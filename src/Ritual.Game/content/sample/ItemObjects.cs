@@ -85,9 +85,7 @@ internal static class ItemObjects
         item._pickedPosition = k.HeldPosition;
         item._pickedRotation = k.HeldEuler;
         item.TakeSound = SceneSounds.Clip(refs, k.TakeSound)!;
-        var lying = obj.GetComponent<MeshRenderer>()!.SharedMaterial!;
-        item.droped_mat = lying;
-        item.picked_mat = refs.Materials.Held(lying);
+        HeldLooks(refs, obj, item);
 
         // The glint that shows where a thing lies: it faces the player's camera and sparkles.
         var blick = refs.Runtime.CreateObject("Blick", obj.Transform);
@@ -95,6 +93,22 @@ internal static class ItemObjects
         item.blick = blick;
         item.particle = SceneVisuals.Glint(blick);
         if (!obj.IsTemplate) refs.Items.Add(item);
+    }
+
+    // Every part of the model, the open book and the bucket's water among them, reads in the hand.
+    private static void HeldLooks(SceneRefs refs, SceneObject obj, Item item)
+    {
+        item.parts = obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        item.droped_mats = new Material[item.parts.Length];
+        item.picked_mats = new Material[item.parts.Length];
+        for (int i = 0; i < item.parts.Length; i++)
+        {
+            var lying = item.parts[i].SharedMaterial!;
+            item.droped_mats[i] = lying;
+            item.picked_mats[i] = refs.Materials.Held(lying);
+        }
+        item.droped_mat = item.droped_mats[0];
+        item.picked_mat = item.picked_mats[0];
     }
 
     private static RitualBook Book(SceneRefs refs, SceneObject obj)

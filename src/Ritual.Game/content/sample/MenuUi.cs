@@ -48,7 +48,8 @@ internal static class MenuUi
         var rect = At(panel, "Sensitivity", new(0.5f, 0.5f), at + new Vector2(130, 0), new(260, 22));
         var slider = rect.SceneObject.AddComponent<Slider>();
         slider.MinValue = 0.1f;
-        slider.MaxValue = 2f;
+        // Room at the top for a mouse: the default suits a finger on the look area.
+        slider.MaxValue = 5f;
         slider.SetValueWithoutNotify(refs.Runtime.Settings.GetFloat(GameManager.SensitivityKey, GameManager.DefaultSensitivity));
         slider.OnValueChanged.AddListener(refs.GameManager.SaveSensitivity);
         return slider;

@@ -87,9 +87,11 @@ internal sealed class SceneMaterials
     /// <summary>
     /// The look of a thing in the hand: the same surface, faintly lit from within, since the
     /// player's own body carries no light and a held thing would otherwise vanish in the dark.
+    /// What glows already keeps its own light.
     /// </summary>
     public Material Held(Material lying)
     {
+        if (lying.IsKeywordEnabled(Material.EmissionKeyword)) return lying;
         if (_held.TryGetValue(lying, out var m)) return m;
         m = new Material(lying) { Name = lying.Name + " (held)" };
         m.EmissionColor = new Color(0.34f, 0.29f, 0.23f);
