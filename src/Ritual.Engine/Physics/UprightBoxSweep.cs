@@ -10,10 +10,13 @@ namespace Ritual.Engine.Physics;
 /// </summary>
 internal readonly partial struct UprightBox
 {
+    /// <summary>How close the general sweep lets shapes come before it calls them touching.</summary>
+    private const float SweepContact = 5e-5f;
+
     /// <summary>Moves the capsule (centre, half cylinder, radius) by <paramref name="motion"/>: the
-    /// fraction of it travelled before touching the box, the touching point on the box and the
-    /// box's outward normal there. A capsule already touching or inside the box at the start
-    /// reports nothing, as the general sweep does.</summary>
+    /// fraction of it travelled before coming within <see cref="SweepContact"/> of the box, the
+    /// touching point on the box and the box's outward normal there. A capsule already that close
+    /// or inside the box at the start reports nothing, as the general sweep does.</summary>
     public bool Sweep(Vector3 center, float half, float radius, Vector3 motion,
         out float fraction, out Vector3 point, out Vector3 normal)
     {
@@ -22,8 +25,11 @@ internal readonly partial struct UprightBox
         var start = ToLocal(center);
         var move = ToLocalDirection(motion);
         var grown = new Vector3(_half.X, _half.Y + half, _half.Z);
-        if (DistanceSquared(start, grown) <= radius * radius) return false;
-        if (!Rounded(start, move, grown, radius, out fraction)) return false;
+        // The general sweep stops a hair short and counts a start that close as touching; a
+        // character resting on a step's lip after depenetration sits just there, so answer alike.
+        float reach = radius + SweepContact;
+        if (DistanceSquared(start, grown) <= reach * reach) return false;
+        if (!Rounded(start, move, grown, reach, out fraction)) return false;
         var at = start + move * fraction;
         // The nearest points of the capsule's axis and the box at the touch.
         var onBox = Vector3.Clamp(at, -_half, _half);

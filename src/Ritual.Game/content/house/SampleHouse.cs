@@ -45,7 +45,8 @@ public static class SampleHouse
         Walls = Walls(),
         Stairs =
         [
-            new Stair("BasementStair", new Vector3(6.6f, Basement, -0.75f), -90f, 1.2f, 15, 0.2f, 0.28f),
+            // Shallow treads leave room between the foot and the east wall to turn onto the stair.
+            new Stair("BasementStair", new Vector3(2.4f + 15 * 0.25f, Basement, -0.75f), -90f, 1.2f, 15, 0.2f, 0.25f),
             new Stair("MainStair", new Vector3(2.4f, 0, -5.4f), 90f, 1.2f, 16, 0.2f, 0.28f),
         ],
         Furniture = Furniture(),
@@ -93,7 +94,9 @@ public static class SampleHouse
         walls.Add(new(1, new(-7, 0), new(-1.5f, 0), [Door("PantryDoor", 1.5f, 95f)]));
         walls.Add(new(1, new(1.5f, 0), new(7, 0), []));
         walls.Add(new(1, new(2.4f, -1.5f), new(7, -1.5f), []));
-        walls.Add(new(1, new(2.4f, -1.5f), new(2.4f, 0), [Door("BasementDoor", 0.7f, 100f)]));
+        // The basement door opens over the stair well: swung the other way it would close the narrow
+        // passage beside the well and shut in whoever came up.
+        walls.Add(new(1, new(2.4f, -1.5f), new(2.4f, 0), [Door("BasementDoor", 0.7f, -100f)]));
         // Upstairs.
         walls.Add(new(2, new(-7, -6), new(7, -6), [Window(2.75f), Window(7f, 0.9f), Window(11.6f)]));
         walls.Add(new(2, new(-7, 6), new(7, 6), [Window(2.75f), Window(7f, 0.9f), Window(11.25f)]));
@@ -187,7 +190,7 @@ public static class SampleHouse
             new(LightKind.TableLamp, new(4.15f, 1.0f, 5.6f), lamp, 0.7f, 4.5f, "BedsideLamp"),
             new(LightKind.CeilingLamp, new(4.4f, -0.55f, -4.6f), new Color(1.0f, 0.78f, 0.5f), 1.5f, 8f, "BasementBulb"),
             new(LightKind.CeilingLamp, new(-4.2f, -0.55f, -3f), new Color(1.0f, 0.6f, 0.35f), 0.4f, 5f, "BoilerRoomBulb"),
-            new(LightKind.WallCandle, new(2.52f, 1.8f, -2.6f), candle, 0.6f, 5f, "StairCandle", 90f),
+            new(LightKind.WallCandle, new(1.62f, 1.8f, -4.0f), candle, 0.6f, 5f, "StairCandle", 90f),
             new(LightKind.TableLamp, new(-4.7f, Upstairs + 1.2f, 2.45f), lamp, 0.9f, 5f, "DeskLamp"),
             new(LightKind.CeilingLamp, new(0f, 5.82f, 0f), warm, 0.5f, 6f, "UpperHallLamp"),
             new(LightKind.WallCandle, new(1.62f, Upstairs + 1.7f, 4.2f), candle, 0.55f, 4.5f, "StudyCandle", 90f),

@@ -54,9 +54,21 @@ internal static class HouseObjects
             if (piece.Kind == FurnitureKind.Wardrobe) Wardrobe(refs, obj);
         }
 
-        // The ground outside, so that nothing thrown through a window falls for ever.
-        var ground = refs.Object("Ground", house.Transform);
-        AddBox(ground, new Vector3(0, -0.53f, 0), new Vector3(HouseSurroundings.GroundSize, 1f, HouseSurroundings.GroundSize));
+        Ground(refs.Object("Ground", house.Transform), refs.Plan.Footprint);
+    }
+
+    // The ground outside, so that nothing thrown through a window falls for ever: four slabs
+    // around the house and none under it, where it would cut through the basement and shut the
+    // basement stair off at the height of a head.
+    private static void Ground(SceneObject ground, Rect footprint)
+    {
+        const float Top = -0.03f, Depth = 1f;
+        float h = HouseSurroundings.GroundSize / 2, y = Top - Depth / 2;
+        float minX = footprint.MinX, maxX = footprint.MaxX, minZ = footprint.MinZ, maxZ = footprint.MaxZ;
+        AddBox(ground, new Vector3(0, y, (maxZ + h) / 2), new Vector3(2 * h, Depth, h - maxZ));
+        AddBox(ground, new Vector3(0, y, (minZ - h) / 2), new Vector3(2 * h, Depth, h + minZ));
+        AddBox(ground, new Vector3((maxX + h) / 2, y, (minZ + maxZ) / 2), new Vector3(h - maxX, Depth, maxZ - minZ));
+        AddBox(ground, new Vector3((minX - h) / 2, y, (minZ + maxZ) / 2), new Vector3(h + minX, Depth, maxZ - minZ));
     }
 
     private static void AttachMeshes(SceneRefs refs, SceneObject obj, Dictionary<Finish, List<MeshData>> meshes)
