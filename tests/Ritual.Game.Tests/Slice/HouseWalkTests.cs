@@ -33,6 +33,28 @@ public class HouseWalkTests
         Walk(p, down);
     }
 
+    // From the middle of a hallway through a room's door to the middle of the room, and back out.
+    [Theory]
+    [InlineData("the kitchen", 0f, -3.0f, -4.8f, -4.2f)]
+    [InlineData("the living room", 0f, 3.0f, -4.5f, 4.5f)]
+    [InlineData("the bedroom", 0f, 3.0f, 3.6f, 2.5f)]
+    [InlineData("the bathroom", 3.2f, -3.0f, -3.8f, -2.8f)]
+    [InlineData("the library", 3.2f, 3.0f, -4.5f, 4.0f)]
+    [InlineData("the study", 3.2f, 3.0f, 4.5f, 1.5f)]
+    public void Every_room_is_entered_through_its_door_and_left_again(string room, float floor, float doorZ, float x, float z)
+    {
+        using var p = new SlicePlayer();
+        p.Click("NewGame");
+        p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
+        p.Player.Transform.Position = new Vector3(0f, floor + PlayerObjects.BodyHeight / 2 + 0.05f, doorZ);
+        p.Host.StepSeconds(0.3f);
+        float side = MathF.Sign(x);
+        var hall = new Vector3(0f, floor, doorZ);
+        var inside = new Vector3(side * 2.3f, floor, doorZ);
+        var middle = new Vector3(x, floor, z);
+        Walk(p, [("the door of " + room, inside), (room, middle), ("the way out of " + room, inside), ("the hallway", hall)]);
+    }
+
     private static void Walk(SlicePlayer p, (string Name, Vector3 Point)[] route)
     {
         foreach (var (name, point) in route)

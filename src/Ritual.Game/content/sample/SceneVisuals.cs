@@ -94,7 +94,7 @@ internal sealed class SceneMaterials
         if (lying.IsKeywordEnabled(Material.EmissionKeyword)) return lying;
         if (_held.TryGetValue(lying, out var m)) return m;
         m = new Material(lying) { Name = lying.Name + " (held)" };
-        m.EmissionColor = new Color(0.34f, 0.29f, 0.23f);
+        m.EmissionColor = new Color(0.24f, 0.2f, 0.16f);
         m.EnableKeyword(Material.EmissionKeyword);
         _held[lying] = m;
         return m;
