@@ -9,7 +9,8 @@ namespace Ritual.Bench;
 /// <summary>
 /// Physics and navigation in a house-sized scene of about 300 static boxes: rays, a fixed step
 /// with 30 dynamic bodies, a character move, a path across the house, and the allocation of a
-/// frame that casts 10 rays, moves one character and walks one agent.
+/// frame that casts 10 rays, moves one character and walks one agent. Each figure is taken after
+/// a warm-up by time, so what is timed is the fully compiled code, not its first compilation.
 /// </summary>
 public sealed class PhysicsBench : IBenchmark
 {
@@ -35,11 +36,13 @@ public sealed class PhysicsBench : IBenchmark
             directions[i] = Vector3.Normalize(new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1));
         }
         int next = 0;
-        var ray = Measure.Run(() =>
+        void Cast()
         {
             int i = next++ % rays;
             physics.Raycast(origins[i], directions[i], out _, 30f);
-        }, warmup: 2000, samples: rays);
+        }
+        WarmUp(Cast);
+        var ray = Measure.Run(Cast, warmup: 0, samples: rays);
         Measure.Print("raycast_ns_median", ray.MedianUs * 1000.0);
 
         // 30 items dropped onto floors and tables, stepped until and while they settle.
@@ -57,22 +60,33 @@ public sealed class PhysicsBench : IBenchmark
 
         var player = rt.CreateObject("Player");
         player.Layer = 9;
-        player.Transform.Position = new Vector3(-10f, 1.01f, -6f);
+        var start = new Vector3(-10f, 1.01f, -6f);
         var cc = player.AddComponent<CharacterController>();
         cc.Radius = 0.4f;
         float angle = 0f;
-        var move = Measure.Run(() =>
+        void Walk()
         {
             angle += 0.01f;
             cc.Move(new Vector3(MathF.Cos(angle), -0.2f, MathF.Sin(angle)) * 0.05f);
-        }, warmup: 200, samples: 3000);
+        }
+        // Warmed up on the walk it is then timed on, from the same start.
+        int walked = 0;
+        WarmUp(() =>
+        {
+            if (walked++ % 3000 == 0) player.Transform.Position = start;
+            Walk();
+        });
+        player.Transform.Position = start;
+        angle = 0f;
+        var move = Measure.Run(Walk, warmup: 0, samples: 3000);
         Measure.Print("controller_move_us_median", move.MedianUs);
 
         var corners = new List<Vector3>(64);
         var nav = rt.Navigation;
         var from = new Vector3(-13f, 0f, -8f);
         var to = new Vector3(13f, 0f, 8f);
-        var path = Measure.Run(() => nav.CalculatePath(from, to, corners), warmup: 20, samples: 300);
+        WarmUp(() => nav.CalculatePath(from, to, corners));
+        var path = Measure.Run(() => nav.CalculatePath(from, to, corners), warmup: 0, samples: 300);
         Measure.Print("path_us_median", path.MedianUs);
         Console.WriteLine($"path corners: {corners.Count}");
 
@@ -82,15 +96,26 @@ public sealed class PhysicsBench : IBenchmark
         var agent = monster.AddComponent<NavAgent>();
         var prober = player.AddComponent<RayProber>();
         int frame = 0;
-        var frameResult = Measure.Run(() =>
+        void Frame()
         {
             if (frame++ % 120 == 0) agent.SetDestination(frame % 240 == 1 ? from : to);
             host.Step(1f / 60f);
-        }, warmup: 240, samples: 1200);
+        }
+        WarmUp(Frame);
+        var frameResult = Measure.Run(Frame, warmup: 0, samples: 1200);
         Measure.Print("frame_us_median", frameResult.MedianUs);
         Measure.Print("alloc_bytes_per_frame", frameResult.AllocBytesPerCall);
         GC.KeepAlive(prober);
         GC.KeepAlive(items);
+    }
+
+    /// <summary>Runs an action for a while first: the runtime compiles hot code fully only after it
+    /// has run for some time, and a count-based warm-up can end before that.</summary>
+    private static void WarmUp(Action action, double seconds = 1.5)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+            for (int i = 0; i < 100; i++) action();
     }
 
     /// <summary>Ten rays a frame (sight, door, feet, ground probe, interaction) and one character move.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Ritual.Engine.Core;
 using Ritual.Engine.Hosting;
 using Ritual.Engine.Rendering;
+using Ritual.Engine.UI;
 using Raylib = Raylib_cs.Raylib;
 
 namespace Ritual.Bench;
@@ -10,8 +11,9 @@ namespace Ritual.Bench;
 /// <summary>
 /// Windowed frame costs at 1280×720 (needs a display; run under xvfb-run on a server):
 /// a bare clear, the fill floor (one full-screen quad through the lighting shader with the
-/// room's lights) and the lit test room with 300 boxes, 8 lights and the post pass. The three
-/// lit modes are measured in alternating blocks so that a busy machine weighs on all alike.
+/// room's lights) and the lit test room with 300 boxes, 8 lights, the post pass and a subtitle
+/// panel of the interface. The three lit modes are measured in alternating blocks so that a
+/// busy machine weighs on all alike.
 /// </summary>
 public sealed class RenderBench : IBenchmark
 {
@@ -25,9 +27,12 @@ public sealed class RenderBench : IBenchmark
     {
         var runtime = new Runtime(new RuntimeOptions { PersistSettings = false, Seed = 1 });
         TestRoom? room = null;
-        runtime.Scenes.Register("room", scene => room = TestRoom.Build(scene, new TestRoomOptions { BoxCount = 300, LightCount = 8 }));
-        // The UI panel joins the scene frame here once the UI facility lands (a canvas with a
-        // text panel added to the room after it is built).
+        Canvas? hud = null;
+        runtime.Scenes.Register("room", scene =>
+        {
+            room = TestRoom.Build(scene, new TestRoomOptions { BoxCount = 300, LightCount = 8 });
+            hud = AddPanel(runtime);
+        });
         using var host = new WindowHost(runtime, new WindowOptions { Width = 1280, Height = 720 });
         host.Open();
         Raylib.SetTargetFPS(0);
@@ -52,12 +57,13 @@ public sealed class RenderBench : IBenchmark
         sceneParts.AddRange(runtime.FindAll<MeshRenderer>());
         sceneParts.AddRange(runtime.FindAll<ParticleSystem>());
         sceneParts.Add(room!.Camera.GetComponent<ScreenPass>()!);
+        sceneParts.Add(hud!);
         var fill = AddFillQuad(runtime, room.Camera, FindMaterial(runtime, "floor"));
 
         void Set(Mode mode)
         {
             bool scene = mode != Mode.FillFloor;
-            foreach (var c in sceneParts) c.Enabled = scene && (c is not MeshRenderer r || r.Mesh is not null && IsCombinedOrLive(r));
+            foreach (var c in sceneParts) c.Enabled = scene && (c is not MeshRenderer r || IsCombinedOrLive(r));
             fill.Enabled = !scene;
             runtime.Rendering.RenderScale = mode == Mode.SceneScaled ? 0.75f : 1f;
         }
@@ -106,6 +112,27 @@ public sealed class RenderBench : IBenchmark
     // separate (bulb, candles, brazier) renderers belong to the scene frame.
     private static bool IsCombinedOrLive(MeshRenderer r) => r.Name.StartsWith("Combined", StringComparison.Ordinal) ||
                                                             r.Name is "Bulb" or "Brazier" || r.Name.StartsWith("Candle", StringComparison.Ordinal);
+
+    /// <summary>The scene frame's interface: a subtitle panel with a Russian and a Japanese line.</summary>
+    private static Canvas AddPanel(Runtime runtime)
+    {
+        var canvas = Canvas.Create(runtime, "HUD");
+        var panel = RectTransform.Create(canvas, "panel", anchorMin: new Vector2(0.5f, 0), anchorMax: new Vector2(0.5f, 0),
+            anchoredPosition: new Vector2(0, 110), sizeDelta: new Vector2(760, 130));
+        var image = panel.SceneObject.AddComponent<Image>();
+        image.Color = new Color(0.06f, 0.05f, 0.07f, 0.85f);
+        image.CornerRadius = 14;
+        string[] lines = ["Заперто. Нужен ключ.", "鍵がかかってる。鍵を探さないと。"];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var rect = RectTransform.Create(panel, "line" + i, anchoredPosition: new Vector2(0, 28 - i * 56), sizeDelta: new Vector2(720, 48));
+            var label = rect.SceneObject.AddComponent<Label>();
+            label.Text = lines[i];
+            label.FontSize = 30;
+            label.Alignment = TextAlign.MiddleCenter;
+        }
+        return canvas;
+    }
 
     /// <summary>A quad filling the view mid-room, where every one of the room's lights reaches it.</summary>
     private static MeshRenderer AddFillQuad(Runtime runtime, Camera camera, Material material)

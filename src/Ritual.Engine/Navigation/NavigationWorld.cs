@@ -50,7 +50,7 @@ public sealed class NavigationWorld
         _runtime.Physics.SyncTransforms();
         _grid = NavGrid.Bake(_runtime.Physics, new NavBakeSettings(_agentRadius, _agentHeight, _agentClimb, _maxSlope, _cellSize));
         _blocked = new int[_grid.NodeCount];
-        _search.Reset(_grid);
+        _search.Reset(_grid, _blocked);
         for (int i = 0; i < _obstacles.Count; i++) { _obstacles[i].MarkedNodes.Clear(); _obstacles[i].MarkedVersion = 0; }
         Version++;
         RefreshObstacles();
@@ -87,11 +87,11 @@ public sealed class NavigationWorld
         // The goal may lie under an obstacle: then only a partial path leads toward it.
         int goal = NearestNode(to, allowPartial ? float.PositiveInfinity : reach, true);
         if (start < 0 || goal < 0) return false;
-        int end = _search.Search(start, goal, _blocked, allowPartial);
+        int end = _search.Search(start, goal, allowPartial);
         if (end < 0) return false;
         found = true;
         var target = end == goal ? OnNode(goal, to) : _grid.Position(end);
-        _search.Corners(end, OnNode(start, from), target, _blocked, _agentClimb, corners);
+        _search.Corners(end, OnNode(start, from), target, _agentClimb, corners);
         return end == goal;
     }
 
@@ -106,7 +106,7 @@ public sealed class NavigationWorld
         return true;
     }
 
-    internal bool StraightWalkable(Vector3 a, Vector3 b) => _search.StraightWalkable(a, b, _blocked, _agentClimb);
+    internal bool StraightWalkable(Vector3 a, Vector3 b) => _search.StraightWalkable(a, b, _agentClimb);
 
     /// <summary>The point of the node's cell nearest <paramref name="point"/>, at the node's height.</summary>
     private Vector3 OnNode(int node, Vector3 point)
@@ -190,7 +190,11 @@ public sealed class NavigationWorld
     {
         var nodes = o.MarkedNodes;
         for (int i = 0; i < nodes.Count; i++)
-            if (nodes[i] < _blocked.Length) _blocked[nodes[i]]--;
+            if (nodes[i] < _blocked.Length)
+            {
+                _blocked[nodes[i]]--;
+                _search.BlockedChanged(nodes[i]);
+            }
         nodes.Clear();
     }
 
@@ -230,6 +234,7 @@ public sealed class NavigationWorld
                     var local = t.InverseTransformPoint(new Vector3(p.X, Math.Clamp(p.Y, worldMin.Y, worldMax.Y), p.Z));
                     if (local.X < localMin.X || local.X > localMax.X || local.Z < localMin.Z || local.Z > localMax.Z) continue;
                     _blocked[n]++;
+                    _search.BlockedChanged(n);
                     o.MarkedNodes.Add(n);
                 }
             }

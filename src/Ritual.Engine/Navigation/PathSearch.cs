@@ -3,34 +3,40 @@ using System.Numerics;
 namespace Ritual.Engine.Navigation;
 
 /// <summary>
-/// A* over the baked grid, then string pulling: corners are kept only where a straight line
-/// would leave the walkable area, so paths hug corners without zigzag. Buffers are kept between
-/// searches, so a search allocates nothing.
+/// Path search over the baked grid (by jump points, see PathJumps.cs), then string pulling: corners are kept only where a straight line would leave the
+/// walkable area, so paths hug corners without zigzag. Buffers are kept between searches, so a
+/// search allocates nothing.
 /// </summary>
-internal sealed class PathSearch
+internal sealed partial class PathSearch
 {
-    // A slightly greedy search expands far fewer nodes; string pulling straightens what it loses.
-    private const float HeuristicWeight = 1.3f;
-
     private NavGrid _grid = NavGrid.Empty;
     private float[] _g = Array.Empty<float>();
     private int[] _parent = Array.Empty<int>();
     private int[] _seen = Array.Empty<int>();
     private int[] _closed = Array.Empty<int>();
+    private int[] _queue = Array.Empty<int>();
     private int[] _heapNode = Array.Empty<int>();
     private float[] _heapKey = Array.Empty<float>();
     private int _heapCount;
     private int _stamp;
     private readonly List<int> _nodes = new();
+    private readonly List<int> _path = new();
+    private readonly List<int> _runEnds = new();
 
-    public void Reset(NavGrid grid)
+    /// <summary>Starts over on a new grid; <paramref name="blocked"/> counts the obstacles on each
+    /// node and is kept (report changes to it with <see cref="BlockedChanged"/>).</summary>
+    public void Reset(NavGrid grid, int[] blocked)
     {
         _grid = grid;
+        _blocked = blocked;
         int n = grid.NodeCount;
+        _open = new byte[n];
+        for (int i = 0; i < n; i++) _open[i] = OpenMask(i);
         _g = new float[n];
         _parent = new int[n];
         _seen = new int[n];
         _closed = new int[n];
+        _queue = new int[n];
         _heapNode = new int[Math.Max(16, n * 2)];
         _heapKey = new float[_heapNode.Length];
         _stamp = 0;
@@ -39,78 +45,116 @@ internal sealed class PathSearch
     /// <summary>Searches from node <paramref name="start"/> to <paramref name="goal"/>. When the goal
     /// cannot be reached and <paramref name="allowPartial"/> is set, ends at the reachable node
     /// nearest the goal. Returns the node reached, or −1.</summary>
-    public int Search(int start, int goal, int[] blocked, bool allowPartial)
+    public int Search(int start, int goal, bool allowPartial)
     {
-        var grid = _grid;
+        if (Jump(start, goal) == goal) return goal;
+        if (!allowPartial) return -1;
+        int nearest = NearestReachable(start, goal);
+        return Jump(start, nearest) == nearest ? nearest : -1;
+    }
+
+    private void NewStamp()
+    {
         if (++_stamp == int.MaxValue) { Array.Clear(_seen); Array.Clear(_closed); _stamp = 1; }
-        var goalPos = grid.Position(goal);
-        _heapCount = 0;
-        _g[start] = 0f;
-        _parent[start] = -1;
+    }
+
+    /// <summary>Floods the floor reachable from <paramref name="start"/> (moving as the search
+    /// does) for the node nearest the goal in a straight line.</summary>
+    private int NearestReachable(int start, int goal)
+    {
+        NewStamp();
+        var positions = _grid.Positions;
+        var goalPos = positions[goal];
+        int head = 0, tail = 0;
+        _queue[tail++] = start;
         _seen[start] = _stamp;
-        var positions = grid.Positions;
-        Push(start, Vector3.Distance(positions[start], goalPos) * HeuristicWeight);
         int nearest = start;
-        float nearestH = float.MaxValue;
-        var neighbours = grid.Neighbours;
-        while (_heapCount > 0)
+        float nearestD = float.MaxValue;
+        while (head < tail)
         {
-            int node = Pop();
-            if (_closed[node] == _stamp) continue;
-            _closed[node] = _stamp;
-            if (node == goal) return goal;
-            var p = positions[node];
-            float h = Vector3.Distance(p, goalPos);
-            if (h < nearestH) { nearestH = h; nearest = node; }
-            for (int d = 0; d < 8; d++)
+            int node = _queue[head++];
+            float d = Vector3.DistanceSquared(positions[node], goalPos);
+            if (d < nearestD) { nearestD = d; nearest = node; }
+            for (int k = 0; k < 4; k++)
             {
-                int next = neighbours[node * 8 + d];
-                if (next < 0 || blocked[next] > 0 || _closed[next] == _stamp) continue;
-                var q = positions[next];
-                float g = _g[node] + Vector3.Distance(p, q);
-                if (_seen[next] == _stamp && g >= _g[next]) continue;
+                int next = Open(node, k);
+                if (next < 0 || _seen[next] == _stamp) continue;
                 _seen[next] = _stamp;
-                _g[next] = g;
-                _parent[next] = node;
-                Push(next, g + Vector3.Distance(q, goalPos) * HeuristicWeight);
+                _queue[tail++] = next;
             }
         }
-        return allowPartial ? nearest : -1;
+        return nearest;
     }
 
     /// <summary>Writes the smoothed corners from <paramref name="from"/> to <paramref name="to"/>
     /// along the nodes of the last search ending at <paramref name="end"/>.</summary>
-    public void Corners(int end, Vector3 from, Vector3 to, int[] blocked, float climb, List<Vector3> corners)
+    public void Corners(int end, Vector3 from, Vector3 to, float climb, List<Vector3> corners)
     {
         _nodes.Clear();
         for (int n = end; n >= 0; n = _parent[n]) _nodes.Add(n);
         _nodes.Reverse();
-        // Only the nodes where the grid path turns can become corners; the runs between are straight.
-        int kept = 0;
-        for (int i = 0; i < _nodes.Count; i++)
-        {
-            bool turn = i == 0 || i == _nodes.Count - 1 || Step(_nodes[i - 1], _nodes[i]) != Step(_nodes[i], _nodes[i + 1]);
-            if (turn) _nodes[kept++] = _nodes[i];
-        }
-        _nodes.RemoveRange(kept, _nodes.Count - kept);
+        Expand();
+        // Pull the string over every node of the walk: a corner goes at the last node the anchor
+        // still sees. A run whose far end the anchor sees is passed whole; otherwise the point where
+        // the view along the run breaks is found by halving.
         corners.Clear();
         corners.Add(from);
         var anchor = from;
-        for (int i = 1; i < _nodes.Count; i++)
+        int last = _path.Count - 1;
+        int run = 0;
+        for (int i = 1; i <= last;)
         {
-            var candidate = i == _nodes.Count - 1 ? to : _grid.Position(_nodes[i]);
-            if (StraightWalkable(anchor, candidate, blocked, climb)) continue;
-            var corner = _grid.Position(_nodes[i - 1]);
-            corners.Add(corner);
-            anchor = corner;
+            while (_runEnds[run] < i) run++;
+            int runEnd = _runEnds[run];
+            if (StraightWalkable(anchor, PathPoint(runEnd, to), climb)) { i = runEnd + 1; continue; }
+            int seen = i - 1, hidden = runEnd;
+            while (hidden - seen > 1)
+            {
+                int mid = (seen + hidden) >> 1;
+                if (StraightWalkable(anchor, PathPoint(mid, to), climb)) seen = mid;
+                else hidden = mid;
+            }
+            anchor = _grid.Position(_path[seen]);
+            corners.Add(anchor);
+            // The next node neighbours the new corner.
+            i = hidden + 1;
         }
         if (Vector3.DistanceSquared(corners[^1], to) > 1e-8f) corners.Add(to);
+        // A corner set down while pulling from the one before may be needless once the next is known.
+        for (int k = corners.Count - 2; k >= 1; k--)
+            if (StraightWalkable(corners[k - 1], corners[k + 1], climb)) corners.RemoveAt(k);
     }
 
-    private int Step(int a, int b) => (_grid.NodeX[b] - _grid.NodeX[a] + 1) * 3 + (_grid.NodeZ[b] - _grid.NodeZ[a] + 1);
+    private Vector3 PathPoint(int i, Vector3 to) => i == _path.Count - 1 ? to : _grid.Position(_path[i]);
+
+    /// <summary>The jump points of the last search, filled in with every node of the straight and
+    /// diagonal runs between them; the index where each run ends is kept.</summary>
+    private void Expand()
+    {
+        _path.Clear();
+        _runEnds.Clear();
+        _path.Add(_nodes[0]);
+        _runEnds.Add(0);
+        var links = _grid.Neighbours;
+        for (int k = 1; k < _nodes.Count; k++)
+        {
+            int target = _nodes[k];
+            int d = DirectionOf(_nodes[k - 1], target);
+            int n = _nodes[k - 1];
+            // The run follows the links the scan followed; the bound only guards against a broken one.
+            for (int steps = 0; n != target && steps < _grid.SizeX + _grid.SizeZ; steps++)
+            {
+                n = links[n * 8 + d];
+                if (n < 0) break;
+                if (n != target) _path.Add(n);
+            }
+            _path.Add(target);
+            _runEnds.Add(_path.Count - 1);
+        }
+    }
 
     /// <summary>Whether a straight walk from a to b stays on walkable, unblocked, climbable ground.</summary>
-    public bool StraightWalkable(Vector3 a, Vector3 b, int[] blocked, float climb)
+    public bool StraightWalkable(Vector3 a, Vector3 b, float climb)
     {
         var grid = _grid;
         var delta = b - a;
@@ -123,7 +167,7 @@ internal sealed class PathSearch
             var p = a + delta * t;
             if (!grid.ColumnOf(p.X, p.Z, out int cx, out int cz)) return false;
             int node = grid.NodeNear(cx, cz, y, climb);
-            if (node < 0 || blocked[node] > 0) return false;
+            if (node < 0 || _blocked[node] > 0) return false;
             y = grid.Height[node];
         }
         return true;

@@ -114,8 +114,9 @@ public sealed class CharacterController : Collider
         if ((flags & CollisionFlags.Below) == 0 && displacement.Y <= 0f && GroundWithin(c, r, half, cosLimit, _skinWidth * 2f + 1e-3f))
             flags |= CollisionFlags.Below;
 
+        int changes = Physics.TransformChanges;
         t.Position = c - centerOffset;
-        PhysicsWorld.PlaceStatic(this);
+        Physics.PlaceMoved(this, changes);
         _settledVersion = t.Version;
         CollisionFlags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;

@@ -126,9 +126,7 @@ public sealed partial class PhysicsWorld
         Transform? ignore, out RaycastHit hit)
     {
         SetQuery(layerMask, false, ignore, QueryKind.Solid);
-        float length = displacement.Length();
-        if (length < 1e-7f) { hit = default; return false; }
-        return Sweep(center, Quaternion.Identity, radius, halfCylinder, displacement, length, out hit);
+        return SweepUpright(center, radius, halfCylinder, displacement, out hit);
     }
 
     /// <summary>Sweeps an agent's upright capsule: what would stop it walking.</summary>
@@ -136,9 +134,7 @@ public sealed partial class PhysicsWorld
         Transform? ignore, out RaycastHit hit)
     {
         SetQuery(layerMask, false, ignore, QueryKind.Agent);
-        float length = displacement.Length();
-        if (length < 1e-7f) { hit = default; return false; }
-        return Sweep(center, Quaternion.Identity, radius, halfCylinder, displacement, length, out hit);
+        return SweepUpright(center, radius, halfCylinder, displacement, out hit);
     }
 
     /// <summary>The deepest overlap of an upright capsule with solid colliders: the direction to
@@ -259,6 +255,51 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>Sweeps an upright capsule, exactly against upright boxes (nearly all of a house) and
+    /// by the general sweep against anything else. Shapes it touches at the start are passed, as
+    /// the general sweep does.</summary>
+    private bool SweepUpright(Vector3 center, float radius, float halfCylinder, Vector3 displacement, out RaycastHit hit)
+    {
+        hit = default;
+        float length = displacement.Length();
+        if (length < 1e-7f || !float.IsFinite(length)) return false;
+        if (length > LongestSweep) { displacement *= LongestSweep / length; length = LongestSweep; }
+        var extent = new Vector3(radius, radius + halfCylinder, radius);
+        var end = center + displacement;
+        var box = new JBoundingBox(Convert.J(Vector3.Min(center, end) - extent), Convert.J(Vector3.Max(center, end) + extent));
+        _overlapScratch.Clear();
+        _world.DynamicTree.Query(_overlapScratch, in box);
+        var capsule = new CapsuleSupport(radius, halfCylinder);
+        var orientation = JQuaternion.Identity;
+        var position = Convert.J(center);
+        var sweep = Convert.J(displacement);
+        float best = float.MaxValue;
+        for (int i = 0; i < _overlapScratch.Count; i++)
+        {
+            var proxy = _overlapScratch[i];
+            if (!AcceptProxy(proxy) || proxy is not RigidBodyShape shape || shape.RigidBody is null) continue;
+            float fraction;
+            Vector3 point, normal;
+            if (UprightBox.TryCreate(shape, out var upright))
+            {
+                if (!upright.Sweep(center, halfCylinder, radius, displacement, out fraction, out point, out normal)) continue;
+            }
+            else
+            {
+                if (!shape.Sweep(in capsule, in orientation, in position, in sweep, out _, out var pointB, out var n, out fraction)) continue;
+                if (!AcceptSweepResult(fraction, n)) continue;
+                // The general sweep's normal points from the caster into the obstacle.
+                point = Convert.V(pointB);
+                normal = -Convert.V(n);
+            }
+            if (fraction > 1f || fraction >= best) continue;
+            best = fraction;
+            hit = new RaycastHit(((IColliderShape)shape).Owner, point, normal, fraction * length);
+        }
+        _overlapScratch.Clear();
+        return best <= 1f;
+    }
+
     private bool FirstPenetration(Vector3 center, float radius, float halfCylinder, out Vector3 pushOut, out float depth, out Collider? collider)
     {
         pushOut = Vector3.Zero;
@@ -275,14 +316,24 @@ public sealed partial class PhysicsWorld
         {
             var proxy = _overlapScratch[i];
             if (!AcceptProxy(proxy) || proxy is not RigidBodyShape shape || shape.RigidBody is not { } body) continue;
-            var qb = body.Orientation;
-            var pb = body.Position;
-            NarrowPhase.Collision(in capsule, in shape, in qa, in qb, in pa, in pb, out _, out _, out var n, out float pen);
+            float pen;
+            Vector3 push;
+            if (UprightBox.TryCreate(shape, out var upright))
+            {
+                if (!upright.Penetration(center, halfCylinder, radius, out push, out pen)) continue;
+            }
+            else
+            {
+                var qb = body.Orientation;
+                var pb = body.Position;
+                NarrowPhase.Collision(in capsule, in shape, in qa, in qb, in pa, in pb, out _, out _, out var n, out pen);
+                // The normal points from the capsule into the other shape.
+                push = -Convert.V(n);
+            }
             if (pen > depth)
             {
                 depth = pen;
-                // The normal points from the capsule into the other shape.
-                pushOut = -Convert.V(n);
+                pushOut = push;
                 collider = ((IColliderShape)shape).Owner;
             }
         }
@@ -314,8 +365,9 @@ public sealed partial class PhysicsWorld
     private static bool AcceptRayResult(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 1e-12f;
 
     // Shapes touched at the start of a sweep come back at 0 with no normal even when moving away.
-    private static bool AcceptSweepResult(DynamicTree.SweepCastResult result) =>
-        result.Lambda > 0f || result.Normal.LengthSquared() > 1e-12f;
+    private static bool AcceptSweepResult(DynamicTree.SweepCastResult result) => AcceptSweepResult(result.Lambda, result.Normal);
+
+    private static bool AcceptSweepResult(float lambda, JVector normal) => lambda > 0f || normal.LengthSquared() > 1e-12f;
 
     private void DrawRay(Vector3 origin, Vector3 direction, float maxDistance, bool found, in RaycastHit hit)
     {

@@ -114,6 +114,23 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Places a static collider that just moved its own object, and keeps the world counted
+    /// as in sync when that move was the only change since the last sync (no other collider or
+    /// body on the object, nothing beneath it moved): a character moving every frame then does
+    /// not make the next query visit every collider.</summary>
+    internal void PlaceMoved(Collider c, int changesBeforeMove)
+    {
+        bool wasSynced = _syncedChanges == changesBeforeMove;
+        PlaceStatic(c);
+        if (!wasSynced || _runtime.TransformChanges - changesBeforeMove > 1) return;
+        var components = c.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Rigidbody || components[i] is Collider other && other != c) return;
+        _syncedChanges = _runtime.TransformChanges;
+    }
+
+    internal int TransformChanges => _runtime.TransformChanges;
+
     /// <summary>Queries sync only when some transform changed since the last sync.</summary>
     private void SyncIfMoved()
     {

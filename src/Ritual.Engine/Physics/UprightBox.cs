@@ -10,7 +10,7 @@ namespace Ritual.Engine.Physics;
 /// capsules have exact answers against it that cost a few multiplications, where the general
 /// shape tests iterate.
 /// </summary>
-internal readonly struct UprightBox
+internal readonly partial struct UprightBox
 {
     private const float TouchTolerance = 1e-4f;
 
@@ -43,6 +43,18 @@ internal readonly struct UprightBox
         box = new UprightBox(center, Convert.V(primitive.Size) * 0.5f, axisX, axisZ);
         return true;
     }
+
+    /// <summary>A world point in the box's own frame (its centre at the origin).</summary>
+    private Vector3 ToLocal(Vector3 p)
+    {
+        float dx = p.X - _center.X, dz = p.Z - _center.Z;
+        return new Vector3(dx * _xx + dz * _xz, p.Y - _center.Y, dx * _zx + dz * _zz);
+    }
+
+    /// <summary>A direction in the box's frame back in the world.</summary>
+    private Vector3 ToWorldDirection(Vector3 d) => new(d.X * _xx + d.Z * _zx, d.Y, d.X * _xz + d.Z * _zz);
+
+    private Vector3 ToWorld(Vector3 p) => _center + ToWorldDirection(p);
 
     /// <summary>Distances past the box's sides along its own X and Z (zero or less: over the box).</summary>
     private void Outside(float x, float z, out float ex, out float ez)

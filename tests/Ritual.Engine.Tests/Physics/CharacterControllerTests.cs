@@ -150,4 +150,30 @@ public class CharacterControllerTests
         p = cc.Transform.Position;
         Assert.False(host.Runtime.Physics.CheckCapsule(p + new Vector3(0, -0.55f, 0), p + new Vector3(0, 0.55f, 0), 0.38f, ~(1 << 9)));
     }
+
+    [Fact]
+    public void Rays_find_the_capsule_and_what_it_carries_where_the_last_move_left_them()
+    {
+        using var host = PhysicsFixture.Host(s => s.Floor());
+        var physics = host.Runtime.Physics;
+        var cc = host.Runtime.Character(Vector3.Zero);
+        for (int i = 0; i < 3; i++)
+        {
+            cc.Move(new Vector3(1f, -0.01f, 0));
+            Assert.True(physics.Raycast(new Vector3(cc.Transform.Position.X, 1, -5), Vector3.UnitZ, out var hit, 20f, 1 << 9));
+            Assert.Same(cc, hit.Collider);
+        }
+        // Something held under the player moves with it, though the move placed only the capsule.
+        var held = host.Runtime.CreateObject("held");
+        held.Layer = 8;
+        held.Transform.SetParent(cc.Transform);
+        held.Transform.LocalPosition = new Vector3(0, 0, 1);
+        held.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+        for (int i = 0; i < 3; i++)
+        {
+            cc.Move(new Vector3(1f, -0.01f, 0));
+            Assert.True(physics.Raycast(new Vector3(cc.Transform.Position.X, 1, 5), -Vector3.UnitZ, out var hit, 20f, 1 << 8));
+            Assert.Equal(cc.Transform.Position.Z + 1.1f, hit.Point.Z, 3);
+        }
+    }
 }

@@ -92,8 +92,13 @@ void main()
         float diffuse = clamp((dot(n, l) + 0.15) / 1.15, 0.0, 1.0);
         light += lightColor[i].rgb * (diffuse * attenuation);
 #ifdef _SPECULAR
-        vec3 h = normalize(l + v);
-        highlight += lightColor[i].rgb * (pow(max(dot(n, h), 0.0), 8.0 + 56.0 * _Glossiness) * _Glossiness * attenuation);
+        // Highlights from the two nearest lights only (the list comes nearest first): the loop
+        // is unrolled, so this costs no branch, and the others' glints would hardly show.
+        if (i < 2)
+        {
+            vec3 h = normalize(l + v);
+            highlight += lightColor[i].rgb * (pow(max(dot(n, h), 0.0), 8.0 + 56.0 * _Glossiness) * _Glossiness * attenuation);
+        }
 #endif
     }
 #endif

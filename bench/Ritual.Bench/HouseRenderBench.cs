@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Numerics;
+using Ritual.Engine.Core;
+using Ritual.Engine.Hosting;
+using Ritual.Engine.Rendering;
+using Ritual.Engine.UI;
+using Ritual.Game;
+using Ritual.Game.Content.House;
+using Ritual.Game.Content.Sample;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Ritual.Bench;
+
+/// <summary>
+/// Windowed frames of the game's house at 1280×720 (needs a display): the main menu's view of
+/// the living room with its interface, and play from a few fixed eyes (the fire, the hall, the
+/// basement, the upper hall) with the player's interface, against the fill floor (one full-screen
+/// quad through the lighting shader with the nearest lights). Every mode is measured in
+/// alternating blocks so that a busy machine weighs on all alike. With HOUSE_SHOTS set to a
+/// folder, one picture of each view is written there.
+/// </summary>
+public sealed class HouseRenderBench : IBenchmark
+{
+    private const int Blocks = 8, FramesPerBlock = 30, SettleFrames = 3;
+
+    public string Name => "house";
+
+    private readonly record struct View(string Name, Vector3 Position, float Yaw, float Pitch);
+
+    // Eye height in play is about 1.6 m above the floor.
+    private static readonly View[] PlayViews =
+    [
+        new("living_fire", new Vector3(-2.4f, 1.6f, 3.2f), -90f, 6f),
+        new("hall", new Vector3(0.6f, 1.6f, -2.5f), 95f, 6f),
+        new("basement", new Vector3(4.4f, SampleHouse.Basement + 1.6f, -3.05f), 180f, 10f),
+        new("upper_hall", new Vector3(0f, SampleHouse.Upstairs + 1.6f, -4.5f), 0f, 4f),
+    ];
+
+    public void Run()
+    {
+        var runtime = new Runtime(new RuntimeOptions { PersistSettings = false, Seed = 1 });
+        GameScenes.Register(runtime.Scenes);
+        using var host = new WindowHost(runtime, new WindowOptions { Width = 1280, Height = 720 });
+        host.Open();
+        Raylib.SetTargetFPS(0);
+        runtime.Scenes.LoadScene(SampleScene.Name);
+        double clock = 0;
+        void Frame()
+        {
+            clock += 1.0 / 60.0;
+            Raylib.BeginDrawing();
+            runtime.Step(1f / 60f, clock);
+            Raylib.EndDrawing();
+        }
+        Frame();
+
+        var menuCamera = runtime.Find("MenuCamera")!.GetComponent<Camera>()!;
+        var playerCamera = runtime.Find("PlayerCamera")!.GetComponent<Camera>()!;
+        var menuCanvas = runtime.Find("MenuCanvas")!.GetComponent<Canvas>()!;
+        var controls = runtime.Find("PlayerControls")!.GetComponent<Canvas>()!;
+        var fill = AddFillQuad(runtime, playerCamera, FindMaterial(runtime, "Plaster"));
+        var renderers = new List<MeshRenderer>();
+        var particles = new List<ParticleSystem>();
+        foreach (var r in runtime.FindAll<MeshRenderer>()) if (r.Enabled && r != fill) renderers.Add(r);
+        particles.AddRange(runtime.FindAll<ParticleSystem>());
+
+        int modes = PlayViews.Length + 2;
+        int fillMode = modes - 1;
+        void Set(int mode)
+        {
+            bool menu = mode == 0, floor = mode == fillMode;
+            menuCamera.Enabled = menu;
+            playerCamera.Enabled = !menu;
+            menuCanvas.Enabled = menu;
+            controls.Enabled = !menu && !floor;
+            foreach (var r in renderers) r.Enabled = !floor;
+            foreach (var p in particles) p.Enabled = !floor;
+            fill.Enabled = floor;
+            // The floor is drawn from the fire's eye, where most of the house's lights reach.
+            var view = PlayViews[mode is > 0 and < 5 ? mode - 1 : 0];
+            playerCamera.Transform.Position = view.Position;
+            playerCamera.Transform.Rotation = Rotations.FromEuler(view.Pitch, view.Yaw, 0);
+        }
+
+        var samples = new List<double>[modes];
+        var draws = new int[modes];
+        var lights = new int[modes];
+        for (int m = 0; m < modes; m++) samples[m] = new List<double>(Blocks * FramesPerBlock);
+        var shots = Environment.GetEnvironmentVariable("HOUSE_SHOTS");
+        for (int m = 0; m < modes; m++)
+        {
+            Set(m);
+            for (int i = 0; i < 20; i++) Frame();
+            if (!string.IsNullOrEmpty(shots))
+            {
+                clock += 1.0 / 60.0;
+                Raylib.BeginDrawing();
+                runtime.Step(1f / 60f, clock);
+                host.SaveScreenshot(Path.Combine(shots, ModeName(m, fillMode) + ".png"));
+                Raylib.EndDrawing();
+            }
+        }
+        long alloc = 0;
+        int allocFrames = 0;
+        for (int block = 0; block < Blocks * modes; block++)
+        {
+            int mode = block % modes;
+            Set(mode);
+            for (int i = 0; i < SettleFrames; i++) Frame();
+            GC.Collect();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < FramesPerBlock; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                Frame();
+                samples[mode].Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+            }
+            alloc += GC.GetAllocatedBytesForCurrentThread() - before;
+            allocFrames += FramesPerBlock;
+            draws[mode] = runtime.Rendering.DrawCalls;
+            lights[mode] = runtime.Rendering.LightsPerDrawTotal;
+        }
+
+        var play = new List<double>();
+        for (int m = 1; m < fillMode; m++) play.AddRange(samples[m]);
+        double floorUs = Median(samples[fillMode]);
+        Measure.Print("fill_floor_us_median", floorUs);
+        Measure.Print("house_menu_frame_us_median", Median(samples[0]));
+        Measure.Print("house_play_frame_us_median", Median(play));
+        Measure.Print("house_menu_ratio", Median(samples[0]) / floorUs);
+        Measure.Print("house_play_ratio", Median(play) / floorUs);
+        for (int m = 0; m < fillMode; m++)
+        {
+            string name = ModeName(m, fillMode);
+            Measure.Print($"house_{name}_frame_us_median", Median(samples[m]));
+            Measure.Print($"house_{name}_draw_calls", draws[m]);
+            Measure.Print($"house_{name}_lights_per_draw_mean", (double)lights[m] / Math.Max(1, draws[m]));
+        }
+        Measure.Print("alloc_bytes_per_frame", (double)alloc / allocFrames);
+    }
+
+    private static string ModeName(int mode, int fillMode) =>
+        mode == 0 ? "menu" : mode == fillMode ? "fill_floor" : "play_" + PlayViews[mode - 1].Name;
+
+    /// <summary>A quad filling the view two metres ahead of the camera.</summary>
+    private static MeshRenderer AddFillQuad(Runtime runtime, Camera camera, Material material)
+    {
+        const float distance = 2f;
+        var quad = runtime.CreateObject("Fill quad", camera.Transform);
+        float halfHeight = distance * MathF.Tan(camera.FieldOfView * Rotations.Deg2Rad / 2f) * 1.05f;
+        quad.Transform.LocalPosition = new Vector3(0, 0, distance);
+        quad.Transform.LocalScale = new Vector3(halfHeight * 2f * 1280f / 720f, halfHeight * 2f, 1f);
+        var fill = quad.AddComponent<MeshRenderer>();
+        fill.Mesh = Meshes.Quad();
+        fill.SharedMaterial = material;
+        fill.Enabled = false;
+        return fill;
+    }
+
+    private static Material FindMaterial(Runtime runtime, string name)
+    {
+        foreach (var r in runtime.FindAll<MeshRenderer>())
+            if (r.SharedMaterial is { } m && m.Name == name) return m;
+        throw new InvalidOperationException($"the house has no '{name}' material");
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+}
