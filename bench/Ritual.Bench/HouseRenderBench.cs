@@ -63,24 +63,48 @@ public sealed class HouseRenderBench : IBenchmark
         var particles = new List<ParticleSystem>();
         foreach (var r in runtime.FindAll<MeshRenderer>()) if (r.Enabled && r != fill) renderers.Add(r);
         particles.AddRange(runtime.FindAll<ParticleSystem>());
+        var textures = new HashSet<Texture2D>();
+        foreach (var r in renderers) if (r.SharedMaterial?.MainTexture is Texture2D t) textures.Add(t);
 
-        int modes = PlayViews.Length + 2;
+        var lightList = new List<Light>(runtime.FindAll<Light>());
+        var modeList = new List<Mode> { new("menu", -1) };
+        for (int v = 0; v < PlayViews.Length; v++) modeList.Add(new("play_" + PlayViews[v].Name, v));
+        // Where the menu's frame goes: the same view without one part at a time.
+        modeList.Add(new("menu_no_particles", -1, Particles: false));
+        modeList.Add(new("menu_no_ui", -1, Ui: false));
+        modeList.Add(new("menu_no_prepass", -1, Prepass: false));
+        modeList.Add(new("menu_no_point_lights", -1, PointLights: false));
+        modeList.Add(new("menu_trilinear", -1, Filter: FilterMode.Trilinear));
+        modeList.Add(new("fill_floor", 0, Floor: true));
+        var modeArray = modeList.ToArray();
+        int modes = modeArray.Length;
         int fillMode = modes - 1;
-        void Set(int mode)
+        void Set(int index)
         {
-            bool menu = mode == 0, floor = mode == fillMode;
+            var mode = modeArray[index];
+            bool menu = mode.View < 0;
             menuCamera.Enabled = menu;
             playerCamera.Enabled = !menu;
-            menuCanvas.Enabled = menu;
-            controls.Enabled = !menu && !floor;
-            foreach (var r in renderers) r.Enabled = !floor;
-            foreach (var p in particles) p.Enabled = !floor;
-            fill.Enabled = floor;
+            menuCanvas.Enabled = menu && mode.Ui;
+            controls.Enabled = !menu && !mode.Floor && mode.Ui;
+            foreach (var r in renderers) r.Enabled = !mode.Floor;
+            foreach (var p in particles) p.Enabled = !mode.Floor && mode.Particles;
+            foreach (var l in lightList) l.Enabled = mode.PointLights || l.Type == LightType.Directional;
+            fill.Enabled = mode.Floor;
+            runtime.Rendering.DepthPrepass = mode.Prepass;
+            foreach (var t in textures) t.FilterMode = mode.Filter;
             // The floor is drawn from the fire's eye, where most of the house's lights reach.
-            var view = PlayViews[mode is > 0 and < 5 ? mode - 1 : 0];
+            var view = PlayViews[Math.Max(0, mode.View)];
             playerCamera.Transform.Position = view.Position;
             playerCamera.Transform.Rotation = Rotations.FromEuler(view.Pitch, view.Yaw, 0);
         }
+
+        var bare = Measure.Run(() =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+        }, warmup: 30, samples: 300);
 
         var samples = new List<double>[modes];
         var draws = new int[modes];
@@ -96,7 +120,7 @@ public sealed class HouseRenderBench : IBenchmark
                 clock += 1.0 / 60.0;
                 Raylib.BeginDrawing();
                 runtime.Step(1f / 60f, clock);
-                host.SaveScreenshot(Path.Combine(shots, ModeName(m, fillMode) + ".png"));
+                host.SaveScreenshot(Path.Combine(shots, modeArray[m].Name + ".png"));
                 Raylib.EndDrawing();
             }
         }
@@ -122,8 +146,9 @@ public sealed class HouseRenderBench : IBenchmark
         }
 
         var play = new List<double>();
-        for (int m = 1; m < fillMode; m++) play.AddRange(samples[m]);
+        for (int m = 0; m < modes; m++) if (modeArray[m].Name.StartsWith("play_", StringComparison.Ordinal)) play.AddRange(samples[m]);
         double floorUs = Median(samples[fillMode]);
+        Measure.Print("bare_frame_us_median", bare.MedianUs);
         Measure.Print("fill_floor_us_median", floorUs);
         Measure.Print("house_menu_frame_us_median", Median(samples[0]));
         Measure.Print("house_play_frame_us_median", Median(play));
@@ -131,7 +156,7 @@ public sealed class HouseRenderBench : IBenchmark
         Measure.Print("house_play_ratio", Median(play) / floorUs);
         for (int m = 0; m < fillMode; m++)
         {
-            string name = ModeName(m, fillMode);
+            string name = modeArray[m].Name;
             Measure.Print($"house_{name}_frame_us_median", Median(samples[m]));
             Measure.Print($"house_{name}_draw_calls", draws[m]);
             Measure.Print($"house_{name}_lights_per_draw_mean", (double)lights[m] / Math.Max(1, draws[m]));
@@ -139,8 +164,9 @@ public sealed class HouseRenderBench : IBenchmark
         Measure.Print("alloc_bytes_per_frame", (double)alloc / allocFrames);
     }
 
-    private static string ModeName(int mode, int fillMode) =>
-        mode == 0 ? "menu" : mode == fillMode ? "fill_floor" : "play_" + PlayViews[mode - 1].Name;
+    /// <summary>A view (−1 for the menu's camera, else a play view) and the parts of the frame drawn.</summary>
+    private readonly record struct Mode(string Name, int View, bool Particles = true, bool Ui = true, bool Prepass = true,
+        bool PointLights = true, bool Floor = false, FilterMode Filter = FilterMode.Bilinear);
 
     /// <summary>A quad filling the view two metres ahead of the camera.</summary>
     private static MeshRenderer AddFillQuad(Runtime runtime, Camera camera, Material material)

@@ -12,7 +12,7 @@ namespace Ritual.Engine.Rendering;
 public sealed partial class Shader
 {
     /// <summary>Light counts a lit shader is compiled for; a draw takes the smallest that fits.</summary>
-    internal static readonly int[] LightBuckets = [0, 1, 2, 4, 8];
+    internal static readonly int[] LightBuckets = [0, 1, 2, 3, 4, 6, 8];
 
     private readonly Dictionary<(string Keywords, int Lights), ShaderVariant>[] _variants;
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);

@@ -22,7 +22,9 @@ public abstract class Texture
     public int Width { get; }
     public int Height { get; }
     public string Name { get; set; } = "texture";
-    private FilterMode _filter = FilterMode.Trilinear;
+    // Bilinear with the nearest mip level: software GL pays for every texel fetched, and trilinear
+    // fetches twice as many for a blend between levels that hardly shows on these small textures.
+    private FilterMode _filter = FilterMode.Bilinear;
     private TextureWrapMode _wrap = TextureWrapMode.Repeat;
 
     public FilterMode FilterMode

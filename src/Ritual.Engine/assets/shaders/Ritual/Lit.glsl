@@ -2,7 +2,7 @@
 // Per-pixel lighting for the house: point lights with a smooth cut-off at their range,
 // a hemispheric ambient so unlit corners keep their shape, exponential fog, optional
 // emission (_EMISSION) and a glossy highlight (_SPECULAR). The renderer compiles one program
-// per LIGHT_COUNT (0, 1, 2, 4, 8) so the light loop has a fixed length and unrolls.
+// per LIGHT_COUNT (0, 1, 2, 3, 4, 6, 8) so the light loop has a fixed length and unrolls.
 #ifndef LIGHT_COUNT
 #define LIGHT_COUNT 0
 #endif

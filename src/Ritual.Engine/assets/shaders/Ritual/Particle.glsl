@@ -1,20 +1,23 @@
 #version 330
 // Billboards built on the CPU in world space. Added light fades to nothing in the fog;
-// covering particles fade into the fog colour.
+// covering particles fade into the fog colour. A billboard is small, so its fog is reckoned
+// at its corners: the fire's overlapping flames then cost a texture fetch per pixel, no more.
 
 #ifdef VERTEX
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec4 vertexColor;
 uniform mat4 mvp;
+uniform vec3 viewPos;
+uniform float fogDensity;
 out vec2 fragTexCoord;
 out vec4 fragColor;
-out vec3 fragPosition;
+out float fragFog;
 void main()
 {
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
-    fragPosition = vertexPosition;
+    fragFog = exp(-fogDensity * length(viewPos - vertexPosition));
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
 #endif
@@ -22,16 +25,13 @@ void main()
 #ifdef FRAGMENT
 in vec2 fragTexCoord;
 in vec4 fragColor;
-in vec3 fragPosition;
+in float fragFog;
 out vec4 finalColor;
 uniform sampler2D _MainTex;
-uniform vec3 viewPos;
 uniform vec3 fogColor;
-uniform float fogDensity;
 void main()
 {
     vec4 c = texture(_MainTex, fragTexCoord) * fragColor;
-    float fog = exp(-fogDensity * length(viewPos - fragPosition));
-    finalColor = vec4(mix(fogColor, c.rgb, fog), c.a * fog);
+    finalColor = vec4(mix(fogColor, c.rgb, fragFog), c.a * fragFog);
 }
 #endif
