@@ -7,10 +7,10 @@ namespace Ritual.Engine.Tests.Rendering;
 
 public class LightSelectionTests
 {
-    private static List<Light> Lights(HeadlessHost host, params (Vector3 Position, float Range)[] specs)
+    private static List<Light> Lights(HeadlessHost host, params (Vector3 Position, float Range)[] placements)
     {
         var list = new List<Light>();
-        foreach (var (p, r) in specs)
+        foreach (var (p, r) in placements)
         {
             var o = host.Runtime.CreateObject("light");
             o.Transform.Position = p;
@@ -42,9 +42,9 @@ public class LightSelectionTests
     public void Beyond_the_caps_the_nearest_win_and_disabled_or_dark_lights_never_count()
     {
         using var host = new HeadlessHost();
-        var specs = new (Vector3, float)[20];
-        for (int i = 0; i < 20; i++) specs[i] = (new Vector3(i, 0, 0), 100f);
-        var lights = Lights(host, specs);
+        var placements = new (Vector3, float)[20];
+        for (int i = 0; i < 20; i++) placements[i] = (new Vector3(i, 0, 0), 100f);
+        var lights = Lights(host, placements);
         lights[0].Enabled = false;
         lights[1].Intensity = 0f;
         var frame = new FrameLights();
