@@ -6,9 +6,6 @@ namespace Ritual.Game.Content.Models;
 /// <summary>The house's fixed works (fireplace, sink, boiler, bath) and its lamps, in model coordinates.</summary>
 public static class FixtureModels
 {
-    /// <summary>Where the fire burns in the fireplace model, for its light and flames.</summary>
-    public static readonly Vector3 FireplaceHearth = new(0, 0.18f, 0.05f);
-
     /// <summary>Where water runs from the sink's tap, in the sink model.</summary>
     public static readonly Vector3 SinkSpout = new(0, 1.02f, -0.1f);
 

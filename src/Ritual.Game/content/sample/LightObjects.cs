@@ -38,14 +38,5 @@ internal static class LightObjects
                 else ParticlePresets.CandleFlame(flame);
             }
         }
-
-        // The fire burns on the fireplace's hearth.
-        var fireplace = refs.Runtime.Find("Fireplace");
-        if (fireplace is not null)
-        {
-            var fire = refs.Scene.CreateObject("Fire", fireplace.Transform);
-            fire.Transform.LocalPosition = FixtureModels.FireplaceHearth;
-            ParticlePresets.Fire(fire.AddComponent<ParticleSystem>());
-        }
     }
 }
