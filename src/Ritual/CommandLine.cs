@@ -14,6 +14,8 @@ public sealed class CommandLine
           --height H           window height in pixels (default 720)
           --frames N           quit after N frames
           --screenshot PATH    save the last frame as a PNG at PATH (with --frames, the frame N)
+          --render-scale S     draw the 3D view at S (0.25 to 1) of the window and stretch it (default:
+                               0.75 on a software renderer, else 1)
           --touch              play with the on-screen touch controls (the mouse acts as a finger)
           --offline            behave as if there were no network
           --ads=MODE           adverts fill: normal, slow, instant or none
@@ -27,6 +29,7 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool Touch { get; private set; }
+    public float? RenderScale { get; private set; }
 
     /// <summary>Everything given, for services that read their own options.</summary>
     public IReadOnlyList<string> Arguments { get; private set; } = Array.Empty<string>();
@@ -48,6 +51,16 @@ public sealed class CommandLine
                     break;
                 case "--touch":
                     result.Touch = true;
+                    break;
+                case "--render-scale":
+                    if (i + 1 >= args.Count || !float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) ||
+                        !(scale >= 0.25f && scale <= 1f))
+                    {
+                        error = $"--render-scale takes a number from 0.25 to 1{(i + 1 < args.Count ? $", not '{args[i + 1]}'" : "")}";
+                        return result;
+                    }
+                    result.RenderScale = scale;
+                    i++;
                     break;
                 case "--width":
                     if (!TakeInt(args, ref i, 64, 16384, out var w, out error)) return result;

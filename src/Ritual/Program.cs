@@ -1,6 +1,7 @@
 using Ritual;
 using Ritual.Engine.Core;
 using Ritual.Engine.Hosting;
+using Ritual.Engine.Rendering;
 using Ritual.Game;
 
 var commandLine = CommandLine.Parse(args, out var error);
@@ -36,6 +37,9 @@ catch (DisplayUnavailableException e)
     Console.Error.WriteLine($"Ritual: cannot open the game window. {e.Message}");
     return 1;
 }
+// Software GL shades every pixel on the CPU: a slightly smaller 3D image keeps the frame rate up.
+runtime.Rendering.RenderScale = commandLine.RenderScale ??
+    (GraphicsDevice.IsSoftwareRenderer(GraphicsDevice.RendererName()) ? 0.75f : 1f);
 runtime.Scenes.LoadScene(0);
 host.Run();
 return 0;

@@ -21,6 +21,8 @@ public class ExecutableTests
     [InlineData("--frames ten", "--frames takes a whole number")]
     [InlineData("--width 0", "--width takes a whole number from 64")]
     [InlineData("--screenshot", "--screenshot needs a file path")]
+    [InlineData("--render-scale 2", "--render-scale takes a number from 0.25 to 1, not '2'")]
+    [InlineData("--render-scale", "--render-scale takes a number from 0.25 to 1")]
     public void Bad_options_are_refused_with_a_clear_message(string arguments, string expected)
     {
         var (code, output) = GameProcess.Run(arguments, timeoutSeconds: 60);
@@ -35,5 +37,21 @@ public class ExecutableTests
         var (code, output) = GameProcess.Run("--help", timeoutSeconds: 60);
         Assert.Equal(0, code);
         Assert.Contains("--screenshot PATH", output);
+    }
+}
+
+public class ReducedScaleTests
+{
+    [WindowFact]
+    public void A_reduced_render_scale_still_fills_the_whole_window()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "ritual-scale-" + Guid.NewGuid().ToString("N") + ".png");
+        var (code, output) = GameProcess.Run($"--frames 30 --render-scale 0.5 --screenshot \"{path}\"");
+        Assert.True(code == 0, output);
+        var png = PngImage.Load(path);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        // The stretched image reaches every corner: none of the four quarters is left black.
+        foreach (var (x, y) in new[] { (0, 0), (640, 0), (0, 360), (640, 360) })
+            Assert.True(png.MeanLuma(x, y, 640, 360) > 2.0, $"the quarter at {x},{y} is black");
     }
 }

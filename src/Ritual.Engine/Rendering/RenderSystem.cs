@@ -60,9 +60,9 @@ public sealed class RenderSystem
 
     private float _renderScale = 1f;
 
-    /// <summary>Share of the screen's width and height at which cameras with post-render hooks
-    /// draw their image (0.25 to 1); the hook's pass scales it back to the screen. Software GL
-    /// pays per pixel, so 0.75 draws 56% of the pixels.</summary>
+    /// <summary>Share of the screen's width and height at which cameras draw their image (0.25 to
+    /// 1): a hooked camera's pass, or a plain stretch for a screen camera, scales it back to the
+    /// screen. Software GL pays per pixel, so 0.75 draws 56% of the pixels.</summary>
     public float RenderScale
     {
         get => _renderScale;
@@ -163,7 +163,9 @@ public sealed class RenderSystem
             if (!camera.IsActiveAndEnabled) continue;
             var hooks = camera.PostRenderListeners;
             RenderTexture? into = camera.TargetTexture;
-            if (hooks is not null)
+            // A screen camera below full scale draws small and is stretched back, like a hooked one.
+            bool upscale = hooks is null && into is null && _renderScale < 1f && Upscaler() is not null;
+            if (hooks is not null || upscale)
                 into = Intermediate(Math.Max(1, (int)(camera.PixelWidth * _renderScale)), Math.Max(1, (int)(camera.PixelHeight * _renderScale)));
             BindTarget(into, screenW, screenH);
             ClearFor(camera);
@@ -176,6 +178,12 @@ public sealed class RenderSystem
                 {
                     _runtime.Log.Error($"A post-render hook of camera '{camera.Name}' failed: {e}");
                 }
+                _post.End();
+            }
+            else if (upscale)
+            {
+                _post.Begin(camera, into!, null, screenW, screenH);
+                _post.Blit(into!, null, _upscaler!);
                 _post.End();
             }
             if (camera.TargetTexture is null) lastScreenCamera = camera;
@@ -194,6 +202,21 @@ public sealed class RenderSystem
             while (at > 0 && _sortedCameras[at - 1].Depth > c.Depth) at--;
             _sortedCameras.Insert(at, c);
         }
+    }
+
+    private const string UpscaleShader = "Ritual/Gamma";
+    private Material? _upscaler;
+    private bool _upscalerMissing;
+
+    /// <summary>The plain copy that stretches a reduced image to the screen (the gamma pass at 1).</summary>
+    private Material? Upscaler()
+    {
+        if (_upscaler is not null || _upscalerMissing) return _upscaler;
+        var shader = FindShader(UpscaleShader);
+        if (shader is null) { _upscalerMissing = true; return null; }
+        _upscaler = new Material(shader) { Name = "upscale" };
+        _upscaler.SetFloat("_Koef", 1f);
+        return _upscaler;
     }
 
     private RenderTexture Intermediate(int w, int h)
