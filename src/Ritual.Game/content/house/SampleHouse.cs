@@ -192,9 +192,9 @@ public static class SampleHouse
             new(LightKind.CeilingLamp, new(-4.2f, -0.55f, -3f), new Color(1.0f, 0.6f, 0.35f), 0.4f, 5f, "BoilerRoomBulb"),
             new(LightKind.WallCandle, new(1.62f, 1.8f, -4.0f), candle, 0.6f, 5f, "StairCandle", 90f),
             new(LightKind.TableLamp, new(-4.7f, Upstairs + 1.2f, 2.45f), lamp, 0.9f, 5f, "DeskLamp"),
-            new(LightKind.CeilingLamp, new(0f, 5.82f, 0f), warm, 0.5f, 6f, "UpperHallLamp"),
+            new(LightKind.CeilingLamp, new(0f, 5.82f, 0f), warm, 0.75f, 6f, "UpperHallLamp"),
             // Whoever comes up the main stair steps out of the dark onto a dimly lit landing.
-            new(LightKind.CeilingLamp, new(4.4f, 5.82f, -2.4f), warm, 0.45f, 6f, "LandingLamp"),
+            new(LightKind.CeilingLamp, new(4.4f, 5.82f, -2.4f), warm, 0.8f, 6f, "LandingLamp"),
             new(LightKind.WallCandle, new(1.62f, Upstairs + 1.7f, 4.2f), candle, 0.55f, 4.5f, "StudyCandle", 90f),
             new(LightKind.CeilingLamp, new(-4.2f, 5.82f, -3f), new Color(0.8f, 0.85f, 0.9f), 0.35f, 5f, "BathroomLamp"),
         ];
