@@ -147,17 +147,17 @@ public sealed class HouseRenderBench : IBenchmark
 
         var play = new List<double>();
         for (int m = 0; m < modes; m++) if (modeArray[m].Name.StartsWith("play_", StringComparison.Ordinal)) play.AddRange(samples[m]);
-        double floorUs = Median(samples[fillMode]);
+        double floorUs = Measure.Median(samples[fillMode]);
         Measure.Print("bare_frame_us_median", bare.MedianUs);
         Measure.Print("fill_floor_us_median", floorUs);
-        Measure.Print("house_menu_frame_us_median", Median(samples[0]));
-        Measure.Print("house_play_frame_us_median", Median(play));
-        Measure.Print("house_menu_ratio", Median(samples[0]) / floorUs);
-        Measure.Print("house_play_ratio", Median(play) / floorUs);
+        Measure.Print("house_menu_frame_us_median", Measure.Median(samples[0]));
+        Measure.Print("house_play_frame_us_median", Measure.Median(play));
+        Measure.Print("house_menu_ratio", Measure.Median(samples[0]) / floorUs);
+        Measure.Print("house_play_ratio", Measure.Median(play) / floorUs);
         for (int m = 0; m < fillMode; m++)
         {
             string name = modeArray[m].Name;
-            Measure.Print($"house_{name}_frame_us_median", Median(samples[m]));
+            Measure.Print($"house_{name}_frame_us_median", Measure.Median(samples[m]));
             Measure.Print($"house_{name}_draw_calls", draws[m]);
             Measure.Print($"house_{name}_lights_per_draw_mean", (double)lights[m] / Math.Max(1, draws[m]));
         }
@@ -188,12 +188,5 @@ public sealed class HouseRenderBench : IBenchmark
         foreach (var r in runtime.FindAll<MeshRenderer>())
             if (r.SharedMaterial is { } m && m.Name == name) return m;
         throw new InvalidOperationException($"the house has no '{name}' material");
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
     }
 }

@@ -25,6 +25,15 @@ public static class Measure
         return new Result(times[samples / 2], times[Math.Min(samples - 1, (int)(samples * 0.99))], (double)allocated / samples);
     }
 
+    public static double Median(IEnumerable<double> values) => Percentile(values, 0.5);
+
+    public static double Percentile(IEnumerable<double> values, double p)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
+    }
+
     public static void Print(string name, double value) =>
         Console.WriteLine(FormattableString.Invariant($"{name}: {Math.Round(value, 3)}"));
 }

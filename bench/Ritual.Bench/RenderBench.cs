@@ -96,12 +96,12 @@ public sealed class RenderBench : IBenchmark
             }
         }
 
-        double scene = Median(samples[(int)Mode.Scene]), floor = Median(samples[(int)Mode.FillFloor]);
+        double scene = Measure.Median(samples[(int)Mode.Scene]), floor = Measure.Median(samples[(int)Mode.FillFloor]);
         Measure.Print("bare_frame_us_median", bare.MedianUs);
         Measure.Print("fill_floor_us_median", floor);
         Measure.Print("scene_frame_us_median", scene);
-        Measure.Print("scene_frame_us_p99", Percentile(samples[(int)Mode.Scene], 0.99));
-        Measure.Print("scene_frame_us_median_at_render_scale_0_75", Median(samples[(int)Mode.SceneScaled]));
+        Measure.Print("scene_frame_us_p99", Measure.Percentile(samples[(int)Mode.Scene], 0.99));
+        Measure.Print("scene_frame_us_median_at_render_scale_0_75", Measure.Median(samples[(int)Mode.SceneScaled]));
         Measure.Print("scene_draw_calls", sceneDraws);
         Measure.Print("scene_lights_per_draw_mean", (double)sceneLights / Math.Max(1, sceneDraws));
         Measure.Print("ratio", scene / floor);
@@ -156,12 +156,4 @@ public sealed class RenderBench : IBenchmark
         throw new InvalidOperationException($"the test room has no '{name}' material");
     }
 
-    private static double Median(List<double> values) => Percentile(values, 0.5);
-
-    private static double Percentile(List<double> values, double p)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
-    }
 }

@@ -39,11 +39,11 @@ public sealed class SceneLoadBench : IBenchmark
             bakes[i] = load.Bake;
             afterBuild[i] = load.Activate + load.Bake;
         }
-        Measure.Print("scene_load_ms", Median(totals));
-        Measure.Print("scene_build_ms", Median(builds));
-        Measure.Print("scene_activate_ms", Median(activations));
-        Measure.Print("nav_bake_ms", Median(bakes));
-        Measure.Print("scene_after_build_ms", Median(afterBuild));
+        Measure.Print("scene_load_ms", Measure.Median(totals));
+        Measure.Print("scene_build_ms", Measure.Median(builds));
+        Measure.Print("scene_activate_ms", Measure.Median(activations));
+        Measure.Print("nav_bake_ms", Measure.Median(bakes));
+        Measure.Print("scene_after_build_ms", Measure.Median(afterBuild));
         Console.WriteLine($"nav nodes: {first.Nodes}, colliders: {first.Colliders}");
     }
 
@@ -77,10 +77,4 @@ public sealed class SceneLoadBench : IBenchmark
     }
 
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
-
-    private static double Median(double[] values)
-    {
-        Array.Sort(values);
-        return values[values.Length / 2];
-    }
 }
