@@ -44,21 +44,15 @@ public sealed class HouseRenderBench : IBenchmark
         host.Open();
         Raylib.SetTargetFPS(0);
         runtime.Scenes.LoadScene(SampleScene.Name);
-        double clock = 0;
-        void Frame()
-        {
-            clock += 1.0 / 60.0;
-            Raylib.BeginDrawing();
-            runtime.Step(1f / 60f, clock);
-            Raylib.EndDrawing();
-        }
-        Frame();
+        var frames = new WindowFrames(runtime);
+        frames.Frame();
 
         var menuCamera = runtime.Find("MenuCamera")!.GetComponent<Camera>()!;
         var playerCamera = runtime.Find("PlayerCamera")!.GetComponent<Camera>()!;
         var menuCanvas = runtime.Find("MenuCanvas")!.GetComponent<Canvas>()!;
         var controls = runtime.Find("PlayerControls")!.GetComponent<Canvas>()!;
-        var fill = AddFillQuad(runtime, playerCamera, FindMaterial(runtime, "Plaster"));
+        // Two metres ahead of the player's eye.
+        var fill = WindowFrames.AddFillQuad(runtime, playerCamera, WindowFrames.FindMaterial(runtime, "Plaster", enabledOnly: false), 2f, 1280f / 720f);
         var renderers = new List<MeshRenderer>();
         var particles = new List<ParticleSystem>();
         foreach (var r in runtime.FindAll<MeshRenderer>()) if (r.Enabled && r != fill) renderers.Add(r);
@@ -99,12 +93,7 @@ public sealed class HouseRenderBench : IBenchmark
             playerCamera.Transform.Rotation = Rotations.FromEuler(view.Pitch, view.Yaw, 0);
         }
 
-        var bare = Measure.Run(() =>
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.EndDrawing();
-        }, warmup: 30, samples: 300);
+        var bare = WindowFrames.BareFrame();
 
         var samples = new List<double>[modes];
         var draws = new int[modes];
@@ -114,14 +103,10 @@ public sealed class HouseRenderBench : IBenchmark
         for (int m = 0; m < modes; m++)
         {
             Set(m);
-            for (int i = 0; i < 20; i++) Frame();
+            for (int i = 0; i < 20; i++) frames.Frame();
             if (!string.IsNullOrEmpty(shots))
             {
-                clock += 1.0 / 60.0;
-                Raylib.BeginDrawing();
-                runtime.Step(1f / 60f, clock);
-                host.SaveScreenshot(Path.Combine(shots, modeArray[m].Name + ".png"));
-                Raylib.EndDrawing();
+                frames.Screenshot(host, Path.Combine(shots, modeArray[m].Name + ".png"));
             }
         }
         long alloc = 0;
@@ -130,13 +115,13 @@ public sealed class HouseRenderBench : IBenchmark
         {
             int mode = block % modes;
             Set(mode);
-            for (int i = 0; i < SettleFrames; i++) Frame();
+            for (int i = 0; i < SettleFrames; i++) frames.Frame();
             GC.Collect();
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < FramesPerBlock; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
-                Frame();
+                frames.Frame();
                 samples[mode].Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
             }
             alloc += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -167,26 +152,4 @@ public sealed class HouseRenderBench : IBenchmark
     /// <summary>A view (−1 for the menu's camera, else a play view) and the parts of the frame drawn.</summary>
     private readonly record struct Mode(string Name, int View, bool Particles = true, bool Ui = true, bool Prepass = true,
         bool PointLights = true, bool Floor = false, FilterMode Filter = FilterMode.Bilinear);
-
-    /// <summary>A quad filling the view two metres ahead of the camera.</summary>
-    private static MeshRenderer AddFillQuad(Runtime runtime, Camera camera, Material material)
-    {
-        const float distance = 2f;
-        var quad = runtime.CreateObject("Fill quad", camera.Transform);
-        float halfHeight = distance * MathF.Tan(camera.FieldOfView * Rotations.Deg2Rad / 2f) * 1.05f;
-        quad.Transform.LocalPosition = new Vector3(0, 0, distance);
-        quad.Transform.LocalScale = new Vector3(halfHeight * 2f * 1280f / 720f, halfHeight * 2f, 1f);
-        var fill = quad.AddComponent<MeshRenderer>();
-        fill.Mesh = Meshes.Quad();
-        fill.SharedMaterial = material;
-        fill.Enabled = false;
-        return fill;
-    }
-
-    private static Material FindMaterial(Runtime runtime, string name)
-    {
-        foreach (var r in runtime.FindAll<MeshRenderer>())
-            if (r.SharedMaterial is { } m && m.Name == name) return m;
-        throw new InvalidOperationException($"the house has no '{name}' material");
-    }
 }

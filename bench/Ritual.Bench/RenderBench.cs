@@ -37,28 +37,17 @@ public sealed class RenderBench : IBenchmark
         host.Open();
         Raylib.SetTargetFPS(0);
         runtime.Scenes.LoadScene("room");
-        double clock = 0;
-        void Frame()
-        {
-            clock += 1.0 / 60.0;
-            Raylib.BeginDrawing();
-            runtime.Step(1f / 60f, clock);
-            Raylib.EndDrawing();
-        }
+        var frames = new WindowFrames(runtime);
 
-        var bare = Measure.Run(() =>
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.EndDrawing();
-        }, warmup: 30, samples: 300);
+        var bare = WindowFrames.BareFrame();
 
         var sceneParts = new List<Component>();
         sceneParts.AddRange(runtime.FindAll<MeshRenderer>());
         sceneParts.AddRange(runtime.FindAll<ParticleSystem>());
         sceneParts.Add(room!.Camera.GetComponent<ScreenPass>()!);
         sceneParts.Add(hud!);
-        var fill = AddFillQuad(runtime, room.Camera, FindMaterial(runtime, "floor"));
+        // Mid-room, where every one of the room's lights reaches it.
+        var fill = WindowFrames.AddFillQuad(runtime, room.Camera, WindowFrames.FindMaterial(runtime, "floor", enabledOnly: true), 6f, room.Camera.Aspect);
 
         void Set(Mode mode)
         {
@@ -73,18 +62,18 @@ public sealed class RenderBench : IBenchmark
         for (int m = 0; m < 3; m++) samples[m] = new List<double>(Blocks * FramesPerBlock);
         long sceneAlloc = 0;
         int sceneFrames = 0, sceneDraws = 0, sceneLights = 0;
-        for (int m = 0; m < 3; m++) { Set((Mode)m); for (int i = 0; i < 40; i++) Frame(); }
+        for (int m = 0; m < 3; m++) { Set((Mode)m); for (int i = 0; i < 40; i++) frames.Frame(); }
         for (int block = 0; block < Blocks * 3; block++)
         {
             var mode = (Mode)(block % 3);
             Set(mode);
-            for (int i = 0; i < SettleFrames; i++) Frame();
+            for (int i = 0; i < SettleFrames; i++) frames.Frame();
             GC.Collect();
             long alloc = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < FramesPerBlock; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
-                Frame();
+                frames.Frame();
                 samples[(int)mode].Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
             }
             if (mode == Mode.Scene)
@@ -133,27 +122,4 @@ public sealed class RenderBench : IBenchmark
         }
         return canvas;
     }
-
-    /// <summary>A quad filling the view mid-room, where every one of the room's lights reaches it.</summary>
-    private static MeshRenderer AddFillQuad(Runtime runtime, Camera camera, Material material)
-    {
-        const float distance = 6f;
-        var quad = runtime.CreateObject("Fill quad", camera.Transform);
-        float halfHeight = distance * MathF.Tan(camera.FieldOfView * Rotations.Deg2Rad / 2f) * 1.05f;
-        quad.Transform.LocalPosition = new Vector3(0, 0, distance);
-        quad.Transform.LocalScale = new Vector3(halfHeight * 2f * camera.Aspect, halfHeight * 2f, 1f);
-        var fill = quad.AddComponent<MeshRenderer>();
-        fill.Mesh = Meshes.Quad();
-        fill.SharedMaterial = material;
-        fill.Enabled = false;
-        return fill;
-    }
-
-    private static Material FindMaterial(Runtime runtime, string name)
-    {
-        foreach (var r in runtime.FindAll<MeshRenderer>())
-            if (r.Enabled && r.SharedMaterial is { } m && m.Name == name) return m;
-        throw new InvalidOperationException($"the test room has no '{name}' material");
-    }
-
 }
