@@ -146,6 +146,11 @@ public sealed partial class PhysicsWorld
         return FirstPenetration(center, radius, halfCylinder, out pushOut, out depth, out collider);
     }
 
+    // The bake answers these two (and a downward cast limited to walkable-area geometry) from its
+    // own frozen copy, NavigationGeometry, and no longer asks the world. They stay as the reference
+    // that copy's fast exact tests are held to: the world's general narrow phase, asked the same
+    // questions, must give the same answers.
+
     /// <summary>Whether an upright capsule overlaps static walkable-area geometry.</summary>
     internal bool OverlapsNavigationGeometry(Vector3 center, float radius, float halfCylinder)
     {
