@@ -1,4 +1,3 @@
-using Ritual.Engine.Core;
 using Ritual.Game.Content.Sample;
 
 namespace Ritual.Game;

@@ -1,5 +1,4 @@
 using Ritual.Engine.Input;
-using Ritual.Engine.UI;
 
 /// <summary>
 /// Keyboard and mouse: the named axes move and look, Shift runs, Control crouches, the left button

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ritual.Engine.Core;
-using Ritual.Engine.Hosting;
 using Ritual.Engine.Navigation;
 using Ritual.Engine.Physics;
 using Ritual.Engine.Tests.Physics;

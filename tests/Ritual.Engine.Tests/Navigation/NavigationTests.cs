@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ritual.Engine.Core;
 using Ritual.Engine.Navigation;
 using Ritual.Engine.Physics;
 using Ritual.Engine.Tests.Physics;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ritual.Engine.Core;
 using Ritual.Engine.Physics;
 
 namespace Ritual.Engine.Tests.Physics;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ritual.Engine.Core;
 using Ritual.Engine.Hosting;
 using Ritual.Engine.Rendering;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ritual.Engine.Hosting;
 using Ritual.Engine.Rendering;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ritual.Engine.Audio;
 
 namespace Ritual.Game.Tests.Player;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ritual.Engine.Core;
-using Ritual.Engine.Physics;
 
 namespace Ritual.Game.Tests.Player;
 

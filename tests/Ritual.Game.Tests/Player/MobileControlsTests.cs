@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kelm.Joystick.Scripts;
-using Ritual.Engine.Physics;
 using Ritual.Engine.UI;
 
 namespace Ritual.Game.Tests.Player;

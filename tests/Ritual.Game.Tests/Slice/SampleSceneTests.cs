@@ -1,7 +1,5 @@
 using System.Numerics;
-using Ritual.Engine.Core;
 using Ritual.Engine.Hosting;
-using Ritual.Engine.Physics;
 using Ritual.Game;
 using Ritual.Game.Content.Sample;
 

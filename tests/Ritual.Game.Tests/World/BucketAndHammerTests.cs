@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ritual.Engine.Animation;
-using Ritual.Engine.Core;
 
 namespace Ritual.Game.Tests.World;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ritual.Engine.Core;
 using Ritual.Game.Tests.Player;
 
 namespace Ritual.Game.Tests.World;

@@ -2,7 +2,6 @@ using Ritual.Engine.Audio;
 using Ritual.Engine.Physics;
 using Ritual.Engine.Rendering;
 using Ritual.Game.Content.Geometry;
-using Ritual.Game.Content.House;
 using Ritual.Game.Content.Models;
 
 namespace Ritual.Game.Content.Sample;

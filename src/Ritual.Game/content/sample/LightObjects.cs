@@ -1,6 +1,5 @@
 using Ritual.Engine.Rendering;
 using Ritual.Game.Content.House;
-using Ritual.Game.Content.Models;
 
 namespace Ritual.Game.Content.Sample;
 
