@@ -5,8 +5,6 @@ using Ritual.Engine.Physics;
 /// <summary>The player's reach: using and taking what the ray finds, carrying one item, dropping it, the pentagram, and its spoken lines.</summary>
 public partial class Player_Controller
 {
-    private const int ItemLayer = 8;
-    private const int PlacedLayer = 10;
     private const float ThrowForce = 100f;
     private const float GlideStepSeconds = 0.01f;
     private const float GlideStepFraction = 0.01f;
@@ -46,7 +44,7 @@ public partial class Player_Controller
         var body = item.getRigidbody;
         body.UseGravity = false;
         body.IsKinematic = true;
-        item.SceneObject.Layer = ItemLayer;
+        item.SceneObject.Layer = GameLayers.Item;
         var itemTransform = item.Transform;
         itemTransform.SetParent(_handTransform, true);
         var pose = Rotations.FromEuler(item.getPickedRotation);
@@ -99,7 +97,7 @@ public partial class Player_Controller
         if (!_isInPenta || _pickedItem is null) return;
         var item = _pickedItem;
         item.ChangeMaterial(false);
-        item.SceneObject.Layer = PlacedLayer;
+        item.SceneObject.Layer = GameLayers.Usable;
         DropItem();
         ChangeButtonState(_putButton, false);
         _pentagram?.PutInto(item);

@@ -12,8 +12,7 @@ using Ritual.Engine.Rendering;
 public partial class Player_Controller : Component
 {
     private const string MainSceneName = "SampleScene";
-    private const int PlayerLayer = 9;
-    private const int InteractionLayers = 1281; // layers 0, 8 and 10
+    private const int InteractionLayers = 1 << 0 | 1 << GameLayers.Item | 1 << GameLayers.Usable;
     private const int FloorLayers = 1;          // layer 0
 
     public bool isActive;
@@ -99,7 +98,7 @@ public partial class Player_Controller : Component
         _playerCamera = _cameraObject.GetComponent<Camera>()!;
         ChangeSensitivity();
         _cameraHeight = Transform.LocalScale.Y;
-        SceneObject.Layer = PlayerLayer;
+        SceneObject.Layer = GameLayers.Player;
         _interactingMask = InteractionLayers;
         _moveMask = FloorLayers;
         _footStepSource = Find("StepSounds")!.GetComponent<AudioSource>()!;

@@ -17,7 +17,7 @@ public class Bucket : Item
     protected override void Start()
     {
         base.Start();
-        SceneObject.Layer = 10;
+        SceneObject.Layer = GameLayers.Usable;
         mesh = GetComponent<MeshRenderer>()!;
     }
 

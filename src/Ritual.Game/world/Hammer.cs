@@ -13,7 +13,7 @@ public class Hammer : Item
     protected override void Start()
     {
         base.Start();
-        SceneObject.Layer = 10;
+        SceneObject.Layer = GameLayers.Usable;
         mesh = GetComponent<MeshRenderer>()!;
     }
 

@@ -59,7 +59,7 @@ public class Item : Component, IPick
 
     protected override void Start()
     {
-        SceneObject.Layer = 8;
+        SceneObject.Layer = GameLayers.Item;
         mesh = GetComponent<MeshRenderer>()!;
         if (parts.Length == 0 && mesh is not null)
         {

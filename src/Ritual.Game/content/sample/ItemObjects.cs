@@ -12,8 +12,6 @@ namespace Ritual.Game.Content.Sample;
 /// </summary>
 internal static class ItemObjects
 {
-    public const int ItemLayer = 8;
-    public const int UsableLayer = 10;
     public const short RoomKeyId = 1;
     public const int SheetCount = 4;
 
@@ -64,7 +62,7 @@ internal static class ItemObjects
         var model = new Model();
         k.Model(model);
         var solid = model.Solids[0];
-        obj.Layer = ItemLayer;
+        obj.Layer = GameLayers.Item;
         var body = obj.AddComponent<Rigidbody>();
         body.Mass = k.Mass;
         HouseObjects.AddBox(obj, solid.Center, solid.Size);
@@ -133,7 +131,7 @@ internal static class ItemObjects
     private static SceneObject Sheet(SceneRefs refs, int index)
     {
         var obj = refs.Runtime.CreateTemplate($"Sheet_{index + 1}");
-        obj.Layer = UsableLayer;
+        obj.Layer = GameLayers.Usable;
         var model = new Model();
         model[Finish.Ceramic].Box(new(0, 0.002f, 0), new(0.21f, 0.004f, 0.28f), new Color(0.72f, 0.68f, 0.56f), BoxFaces.Top | BoxFaces.Sides);
         for (int i = 0; i < 6; i++)

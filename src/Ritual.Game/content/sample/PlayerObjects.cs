@@ -9,8 +9,6 @@ namespace Ritual.Game.Content.Sample;
 /// </summary>
 internal static class PlayerObjects
 {
-    public const int PlayerLayer = 9;
-
     // The body's centre stands one unit above the floor (its legs point is one scale below it).
     public const float BodyHeight = 1.8f;
     public const float BodyRadius = 0.3f;
@@ -31,7 +29,7 @@ internal static class PlayerObjects
     {
         var start = refs.Plan.Marker("PlayerStart");
         var player = refs.Object("Player", null, start.Position, start.Yaw);
-        player.Layer = PlayerLayer;
+        player.Layer = GameLayers.Player;
         var capsule = player.AddComponent<CharacterController>();
         capsule.Height = BodyHeight;
         capsule.Radius = BodyRadius;
