@@ -51,7 +51,6 @@ public sealed class HouseRenderBench : IBenchmark
         var playerCamera = runtime.Find("PlayerCamera")!.GetComponent<Camera>()!;
         var menuCanvas = runtime.Find("MenuCanvas")!.GetComponent<Canvas>()!;
         var controls = runtime.Find("PlayerControls")!.GetComponent<Canvas>()!;
-        // Two metres ahead of the player's eye.
         var fill = WindowFrames.AddFillQuad(runtime, playerCamera, WindowFrames.FindMaterial(runtime, "Plaster", enabledOnly: false), 2f, 1280f / 720f);
         var renderers = new List<MeshRenderer>();
         var particles = new List<ParticleSystem>();
