@@ -25,12 +25,7 @@ internal static class ItemAnimations
 
         var fill = new AnimationClip("BucketWater", FillSeconds)
             .SetCurve("Water", ClipProperty.LocalScaleY, Curve.Smooth(0f, 0.05f, FillSeconds, 1f));
-        var animator = obj.AddComponent<Animator>();
-        animator.AddState("Idle", null);
-        animator.AddState("BucketWater", fill);
-        animator.DefaultState = "Idle";
-        animator.Enabled = false;
-        bucket.animator = animator;
+        bucket.animator = SwitchedOffAnimator(obj, fill);
         return bucket;
     }
 
@@ -41,12 +36,19 @@ internal static class ItemAnimations
         var strike = new AnimationClip("Attack", StrikeSeconds)
             .SetCurve("", ClipProperty.LocalRotationX, Curve.Smooth(0f, -70f, 0.25f, -95f, 0.45f, -15f, StrikeSeconds, -70f))
             .SetCurve("", ClipProperty.LocalPositionZ, Curve.Smooth(0f, 0f, 0.45f, 0.12f, StrikeSeconds, 0f));
+        hammer.animator = SwitchedOffAnimator(obj, strike);
+        return hammer;
+    }
+
+    // Off until used: the item itself (Bucket.TakeWater, Hammer.AttackAnimate) switches it on to play
+    // the clip and off again once the clip has run.
+    private static Animator SwitchedOffAnimator(SceneObject obj, AnimationClip clip)
+    {
         var animator = obj.AddComponent<Animator>();
         animator.AddState("Idle", null);
-        animator.AddState("Attack", strike);
+        animator.AddState(clip.Name, clip);
         animator.DefaultState = "Idle";
         animator.Enabled = false;
-        hammer.animator = animator;
-        return hammer;
+        return animator;
     }
 }
