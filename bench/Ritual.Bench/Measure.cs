@@ -21,8 +21,7 @@ public static class Measure
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        Array.Sort(times);
-        return new Result(times[samples / 2], times[Math.Min(samples - 1, (int)(samples * 0.99))], (double)allocated / samples);
+        return new Result(Median(times), Percentile(times, 0.99), (double)allocated / samples);
     }
 
     public static double Median(IEnumerable<double> values) => Percentile(values, 0.5);
