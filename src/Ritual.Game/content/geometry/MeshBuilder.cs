@@ -29,8 +29,6 @@ public sealed class MeshBuilder
     /// <summary>Texture coordinates per world unit on walls and floors.</summary>
     public float UvScale { get; set; } = 1f;
 
-    public bool IsEmpty => _positions.Count == 0 && _finished.Count == 0;
-
     /// <summary>Places the following shapes at <paramref name="position"/>, turned by <paramref name="yawDegrees"/>.</summary>
     public void Place(Vector3 position, float yawDegrees = 0f) =>
         Placement = Matrix4x4.CreateFromQuaternion(Rotations.FromEuler(0, yawDegrees, 0)) * Matrix4x4.CreateTranslation(position);

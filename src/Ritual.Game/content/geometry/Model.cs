@@ -58,13 +58,6 @@ public sealed class Model
         }
     }
 
-    /// <summary>A box that is both drawn and solid.</summary>
-    public void SolidBlock(Finish finish, Vector3 center, Vector3 size, Color color, BoxFaces faces = BoxFaces.All)
-    {
-        this[finish].Box(center, size, color, faces);
-        Solids.Add(new SolidBox(center, size));
-    }
-
     /// <summary>Every finished mesh, by finish; the model's builders are empty afterwards.</summary>
     public Dictionary<Finish, List<MeshData>> Finish()
     {
