@@ -119,17 +119,26 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>Destroys an object and its subtree and takes the subtree out of its parent or scene;
+    /// the children stay under their destroyed parent, so none of them is left behind as a root.</summary>
     public void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        var scene = obj.Scene;
+        DestroyTree(obj);
+        if (obj.Transform.Parent is null) scene?.RemoveRoot(obj);
+        else obj.Transform.DetachFromParent();
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
         // Children first, as their hooks may still read the parent.
-        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Transform.GetChild(i).SceneObject);
+        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyTree(obj.Transform.GetChild(i).SceneObject);
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++) DestroyComponentHooks(components[i]);
         obj.IsDestroyed = true;
         obj.UpdateActiveInHierarchy();
-        if (obj.Transform.Parent is null) obj.Scene?.RemoveRoot(obj);
-        else obj.Transform.SetParent(null, false);
         obj.Scene = null;
     }
 

@@ -199,6 +199,15 @@ public sealed class Transform
         SceneObject.OnParentChanged();
     }
 
+    /// <summary>Unlinks a destroyed object from its parent, keeping its pose and touching no scene.</summary>
+    internal void DetachFromParent()
+    {
+        if (_parent is null) return;
+        _parent._children.Remove(this);
+        _parent = null;
+        MarkDirty();
+    }
+
     /// <summary>Links a freshly copied child without touching scenes or hooks (cloning wires those after).</summary>
     internal void SetParentSilently(Transform parent)
     {

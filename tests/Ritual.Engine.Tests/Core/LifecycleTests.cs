@@ -79,6 +79,9 @@ public class LifecycleTests
         Assert.True(childRec.SceneObject.IsDestroyed);
         Assert.Null(host.Runtime.Find("p"));
         Assert.Null(host.Runtime.Find("c"));
+        // Nothing of the destroyed tree lingers, not even among inactive objects or the roots.
+        Assert.Null(host.Runtime.Find("c", includeInactive: true));
+        Assert.DoesNotContain(host.Runtime.Scenes.ActiveScene!.RootObjects, o => o.Name is "p" or "c");
     }
 
     private sealed class DestroyOnTick : Component
