@@ -51,10 +51,7 @@ public sealed class AnimationSystem
     {
         int i = animator.SystemIndex;
         if (i < 0) return;
-        int last = _animators.Count - 1;
-        _animators[i] = _animators[last];
-        _animators[i].SystemIndex = i;
-        _animators.RemoveAt(last);
+        if (_animators.SwapRemoveAt(i) is { } moved) moved.SystemIndex = i;
         animator.SystemIndex = -1;
     }
 

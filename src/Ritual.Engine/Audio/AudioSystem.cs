@@ -173,10 +173,7 @@ public sealed class AudioSystem
     {
         int i = source.SystemIndex;
         if (i < 0) return;
-        int last = _sources.Count - 1;
-        _sources[i] = _sources[last];
-        _sources[i].SystemIndex = i;
-        _sources.RemoveAt(last);
+        if (_sources.SwapRemoveAt(i) is { } moved) moved.SystemIndex = i;
         source.SystemIndex = -1;
     }
 

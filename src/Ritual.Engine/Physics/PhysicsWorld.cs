@@ -172,10 +172,7 @@ public sealed partial class PhysicsWorld
         if (!c.IsRegistered) return;
         Detach(c);
         int i = c.RegistryIndex;
-        int last = _colliders.Count - 1;
-        _colliders[i] = _colliders[last];
-        _colliders[i].RegistryIndex = i;
-        _colliders.RemoveAt(last);
+        if (_colliders.SwapRemoveAt(i) is { } moved) moved.RegistryIndex = i;
         c.RegistryIndex = -1;
     }
 
@@ -230,10 +227,7 @@ public sealed partial class PhysicsWorld
         _world.Remove(rb.Body);
         rb.Body = null;
         int i = rb.RegistryIndex;
-        int last = _bodies.Count - 1;
-        _bodies[i] = _bodies[last];
-        _bodies[i].RegistryIndex = i;
-        _bodies.RemoveAt(last);
+        if (_bodies.SwapRemoveAt(i) is { } moved) moved.RegistryIndex = i;
         rb.RegistryIndex = -1;
     }
 
