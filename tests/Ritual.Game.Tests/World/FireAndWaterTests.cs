@@ -90,7 +90,7 @@ public class FireAndWaterTests
 
         public void TakeBucket()
         {
-            World.Player.Interact(Vector3.Normalize(Bucket.Transform.Position - World.CameraObject.Transform.Position));
+            World.InteractAt(Bucket.Transform);
             World.Host.StepSeconds(0.2f);
             Assert.Same(Bucket, World.Player.GetPickedObject());
         }

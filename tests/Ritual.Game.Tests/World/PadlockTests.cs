@@ -55,11 +55,10 @@ public class PadlockTests
             return animator;
         }
 
-        public void Take(Item item) =>
-            World.Player.Interact(Vector3.Normalize(item.Transform.Position - World.CameraObject.Transform.Position));
+        public void Take(Item item) => World.InteractAt(item.Transform);
 
         // Strikes along the interaction ray, as the player would.
-        public void Strike() => World.Player.Interact(Vector3.Normalize(Lock.Transform.Position - World.CameraObject.Transform.Position));
+        public void Strike() => World.InteractAt(Lock.Transform);
 
         public void Dispose() => World.Dispose();
     }
