@@ -7,7 +7,6 @@ using Ritual.Game;
 
 namespace Ritual.Game.Tests.Slice;
 
-[Collection(ClassWideState.Name)]
 public sealed class HostileSettingsTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ritual-hostile-" + Guid.NewGuid().ToString("N"));
