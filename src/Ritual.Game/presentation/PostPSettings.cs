@@ -9,6 +9,6 @@ public sealed class PostPSettings : Component
     {
         gamma = g;
         PostProcessingKelm.koef = g;
-        Settings.SetFloat(PostProcessingKelm.GammaKey, g);
+        Settings.SetFloat(PostProcessingKelm.Gamma.Key, g);
     }
 }

@@ -1,4 +1,5 @@
 using Ritual.Engine.Rendering;
+using Ritual.Engine.Services;
 
 /// <summary>
 /// The full-screen pass on a camera: every frame the camera drew is drawn again into its
@@ -7,7 +8,8 @@ using Ritual.Engine.Rendering;
 public sealed class PostProcessingKelm : Component
 {
     public const string ShaderName = "kelm/EyeAdaptation";
-    public const string GammaKey = "gamma";
+    /// <summary>The stored factor; a value outside this range (a hand-edited file) reads as 1.</summary>
+    public static readonly FloatSetting Gamma = new("gamma", 1f, 0.25f, 4f);
     private static readonly Color ClearColour = new(1f, 0.75f, 0.5f, 0.8f);
 
     /// <summary>Set in the scene; nothing of the pass reads it.</summary>
@@ -27,7 +29,7 @@ public sealed class PostProcessingKelm : Component
         var shader = Rendering.FindShader(ShaderName);
         if (shader is not null) mat = new Material(shader) { Name = ShaderName };
         mesh = CreateScreenSpaceQuadMesh();
-        koef = Settings.GetFloat(GammaKey, 1f);
+        koef = Settings.GetFloat(Gamma);
         _camera = GetComponent<Camera>();
         _hook = OnRenderImage;
         if (IsActiveAndEnabled) Hook(true);

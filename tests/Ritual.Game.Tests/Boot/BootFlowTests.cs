@@ -132,4 +132,18 @@ public class BootFlowTests
         Assert.Single(rt.Scenes.Loaded);
         Assert.Equal(GameManager.MainSceneName, rt.Scenes.Loaded[0].Name);
     }
+
+    [Fact]
+    public void Behind_the_real_boot_the_whole_main_scene_loads_and_outlives_the_boot_scene()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { PersistSettings = false, RethrowExceptions = true, Arguments = ["--offline", "--locale=en"] });
+        var rt = host.Runtime;
+        GameScenes.Register(rt.Scenes);
+        rt.Scenes.LoadScene(0);
+        Assert.Equal(BootScene.Name, rt.Scenes.ActiveSceneName);
+        Assert.True(host.StepUntil(() => rt.Scenes.GetSceneByBuildIndex(0) is null, 2000));
+        foreach (var name in new[] { "MenuCanvas", "PlayerControls", "PauseCanvas", "Player", "MenuCamera", "GameManager" })
+            Assert.True(rt.Find(name, includeInactive: true) is { Scene.Name: GameManager.MainSceneName }, $"{name} is not in the main scene");
+        Assert.Same(rt.FindFirst<AdController>(), rt.FindFirst<GameManager>()!.adController);
+    }
 }

@@ -5,8 +5,7 @@ using Ritual.Engine.Rendering;
 
 namespace Ritual.Game.Tests.Presentation;
 
-// The gamma factor is class-wide.
-[Collection(ClassWideState.Name)]
+
 public sealed class PostProcessingTests : IDisposable
 {
     private readonly string _settingsFolder = Directory.CreateTempSubdirectory("ritual-gamma-").FullName;

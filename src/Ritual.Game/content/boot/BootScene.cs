@@ -29,7 +29,7 @@ public static class BootScene
         camera.ClearColor = Color.Black;
         camera.Depth = -10f;
 
-        var canvas = Canvas.Create(scene.Runtime, "LoadingCanvas", CanvasOrder);
+        var canvas = Canvas.Create(scene, "LoadingCanvas", CanvasOrder);
         canvas.MatchWidthOrHeight = 0.5f;
         var backgroundRect = RectTransform.Create(canvas, "Background", Vector2.Zero, Vector2.One);
         backgroundRect.Stretch();
