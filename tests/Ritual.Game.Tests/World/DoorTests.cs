@@ -45,8 +45,7 @@ public class DoorTests
             });
         }
 
-        public void Take(Item item) =>
-            World.Player.Interact(Vector3.Normalize(item.Transform.Position - World.CameraObject.Transform.Position));
+        public void Take(Item item) => World.InteractAt(item.Transform);
 
         // Uses the door and lets the animator take the trigger, as a frame would.
         public void Use()
