@@ -50,10 +50,9 @@ internal static class MenuUi
         Text(At(panel, "SensitivityLabel", new(0.5f, 0.5f), at + new Vector2(-140, 0), new(260, 40)), "Menu.Sensitivity", 24, TextAlign.MiddleLeft);
         var rect = At(panel, "Sensitivity", new(0.5f, 0.5f), at + new Vector2(130, 0), new(260, 22));
         var slider = rect.SceneObject.AddComponent<Slider>();
-        slider.MinValue = 0.1f;
-        // Room at the top for a mouse: the default suits a finger on the look area.
-        slider.MaxValue = 5f;
-        slider.SetValueWithoutNotify(ctx.Runtime.Settings.GetFloat(GameManager.SensitivityKey, GameManager.DefaultSensitivity));
+        slider.MinValue = GameManager.Sensitivity.Min;
+        slider.MaxValue = GameManager.Sensitivity.Max;
+        slider.SetValueWithoutNotify(ctx.Runtime.Settings.GetFloat(GameManager.Sensitivity));
         slider.OnValueChanged.AddListener(gm.SaveSensitivity);
         return slider;
     }
