@@ -181,7 +181,7 @@ public sealed class RenderSystem
                 try { hooks(_post); }
                 catch (Exception e) when (!_runtime.Options.RethrowExceptions)
                 {
-                    _runtime.Log.Error($"A post-render hook of camera '{camera.Name}' failed: {e}");
+                    _runtime.Log.Fault(camera, e, "a post-render hook failed: ");
                 }
                 _post.End();
             }
