@@ -56,7 +56,7 @@ internal static class HouseObjects
             var obj = ctx.Object(piece.Name, house.Transform, piece.Position, piece.Yaw);
             foreach (var box in piece.Solids) AddBox(obj, box.Center, box.Size);
             var body = ctx.Scene.CreateObject("Body", obj.Transform);
-            AttachMeshes(ctx, body, piece.Meshes);
+            SceneVisuals.Attach(ctx, body, piece.Meshes);
             if (piece.Kind != FurnitureKind.Wardrobe) continue;
             Wardrobe(ctx, obj);
             wardrobes.Add(obj);
@@ -78,18 +78,6 @@ internal static class HouseObjects
         AddBox(ground, new Vector3(0, y, (minZ - h) / 2), new Vector3(2 * h, Depth, h + minZ));
         AddBox(ground, new Vector3((maxX + h) / 2, y, (minZ + maxZ) / 2), new Vector3(h - maxX, Depth, maxZ - minZ));
         AddBox(ground, new Vector3((minX - h) / 2, y, (minZ + maxZ) / 2), new Vector3(h + minX, Depth, maxZ - minZ));
-    }
-
-    private static void AttachMeshes(SceneContext ctx, SceneObject obj, Dictionary<Finish, List<MeshData>> meshes)
-    {
-        foreach (var (finish, list) in meshes)
-            foreach (var mesh in list)
-            {
-                var child = ctx.Scene.CreateObject("Mesh_" + finish, obj.Transform);
-                var renderer = child.AddComponent<MeshRenderer>();
-                renderer.Mesh = new Mesh { Name = obj.Name, Positions = mesh.Positions, Normals = mesh.Normals, Uvs = mesh.Uvs, Colors = mesh.Colors, Indices = mesh.Indices };
-                renderer.SharedMaterial = ctx.Materials.For(finish);
-            }
     }
 
     // Child 0 the body, child 1 the right leaf, child 2 the left leaf, each leaf on its hinge.

@@ -1,3 +1,4 @@
+using Ritual.Engine.Rendering;
 using Ritual.Engine.Animation;
 using Ritual.Game.Content.Geometry;
 
