@@ -42,4 +42,5 @@ runtime.Rendering.RenderScale = commandLine.RenderScale ??
     (GraphicsDevice.IsSoftwareRenderer(GraphicsDevice.RendererName()) ? 0.75f : 1f);
 runtime.Scenes.LoadScene(0);
 host.Run();
-return 0;
+// The log has said why; a script waiting for the picture must not read success.
+return host.ScreenshotError is null ? 0 : 1;
