@@ -46,7 +46,8 @@ public class PcControls : BaseControls
 
     private void InputCheck()
     {
-        if (Input.GetKeyDown(Key.Escape)) ChangeCursorState();
+        // While paused the cursor stays free for the panel; Escape there answers the panel's question.
+        if (Input.GetKeyDown(Key.Escape) && Time.Scale > 0f) ChangeCursorState();
         if (Input.GetKeyDown(Key.LeftShift)) Run();
         if (Input.GetKeyDown(Key.LeftControl)) Crouch();
         if (Input.GetMouseButtonDown(0))

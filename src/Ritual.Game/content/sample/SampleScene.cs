@@ -35,8 +35,9 @@ public static class SampleScene
         LightObjects.Build(ctx);
         var menu = MenuUi.Build(ctx, managers);
         var hud = HudUi.Build(ctx, managers);
+        var guidance = GuidanceUi.Build(ctx, player, hud);
         PlayerObjects.Wire(player, managers, sounds, hud, markers);
-        ControlObjects.Build(ctx, managers, player, menu, hud);
+        ControlObjects.Build(ctx, managers, player, menu, hud, guidance);
         PresentationObjects.Build(ctx, cameras, menu, hud);
         var monster = MonsterObjects.Build(ctx);
         GameManagerWiring.Wire(managers, player, cameras, items, menu, hud, monster);
