@@ -96,7 +96,7 @@ public static class SampleHouse
         walls.Add(new(0, new(-7, -6), new(-7, 0), []));
         walls.Add(new(0, new(7, -6), new(7, 0), []));
         // The boiler room's gate: two leaves held shut by a padlock on the basement side.
-        walls.Add(new(0, new(-1.5f, -6), new(-1.5f, 0), [Door("CellarGateLeft", 2.695f, 0f, 0.55f), Door("CellarGateRight", 3.305f, 0f, 0.55f)]));
+        walls.Add(new(0, new(-1.5f, -6), new(-1.5f, 0), [Door("CellarGate", 3f, 0f, 1.2f)]));
         // Downstairs.
         walls.Add(new(1, new(-7, -6), new(7, -6), [Window(2.75f), Door("FrontDoor", 7f, 0f, 1.1f)]));
         walls.Add(new(1, new(-7, 6), new(7, 6), [Window(2.75f), Window(7f, 0.9f), Window(11.25f)]));
@@ -125,6 +125,8 @@ public static class SampleHouse
         return walls;
     }
 
+    // The chests of drawers of the hallway, the bedroom and the upper hallway, and the lidded boxes,
+    // open: the scene builds them as working pieces, not as part of the house.
     private static List<Furniture> Furniture() =>
     [
         // Basement: a workbench under the bare bulb where the player wakes, shelves, junk; the boiler next door.
@@ -155,8 +157,7 @@ public static class SampleHouse
         // Railings round the cellar stair's well.
         new(FurnitureKind.Railing, 1, new((CellarStairTop + CellarStairFoot) / 2, CellarWellSouth - 0.03f), 0f, Size: new(CellarStairFoot - CellarStairTop, 1.0f, 0.06f)),
         new(FurnitureKind.Railing, 1, new(CellarStairFoot + 0.03f, CellarWellSouth / 2), 90f, Size: new(-CellarWellSouth, 1.0f, 0.06f)),
-        // Hallway: a console on each side, a runner, a clock.
-        new(FurnitureKind.Dresser, 1, new(1.18f, -1.6f), 270f, Size: new(0.9f, 0.85f, 0.4f)),
+        // Hallway: a console (the chest of drawers opposite is a working piece), a runner, a clock.
         new(FurnitureKind.Table, 1, new(-1.15f, -1.0f), 0f, Size: new(0.45f, 0.8f, 0.9f)),
         new(FurnitureKind.Rug, 1, new(0f, 1.0f), 0f, Size: new(1.1f, 0.01f, 6.5f)),
         new(FurnitureKind.Clock, 1, new(-1.2f, 4.0f), 90f),
@@ -165,7 +166,6 @@ public static class SampleHouse
         new(FurnitureKind.Nightstand, 1, new(4.15f, 5.6f), 180f),
         new(FurnitureKind.Wardrobe, 1, new(6.62f, 1.6f), 270f, "Wardrobe_Bedroom"),
         new(FurnitureKind.Rug, 1, new(4.6f, 3.0f), 0f, Size: new(2.4f, 0.01f, 1.6f)),
-        new(FurnitureKind.Dresser, 1, new(2.0f, 5.65f), 180f, Size: new(1.1f, 0.85f, 0.5f)),
         // Stair hall: crates and a shelf.
         new(FurnitureKind.Bookshelf, 1, new(4.6f, -1.76f), 180f, Size: new(1.2f, 1.6f, 0.34f)),
         new(FurnitureKind.Crate, 1, new(6.4f, -3.4f), 15f),
@@ -187,7 +187,6 @@ public static class SampleHouse
         new(FurnitureKind.Crate, 2, new(6.4f, 5.4f), 30f),
         new(FurnitureKind.Nightstand, 2, new(6.6f, 4.4f), 270f),
         // Upstairs hallway and landing.
-        new(FurnitureKind.Dresser, 2, new(-1.18f, 1.5f), 90f, Size: new(0.9f, 0.85f, 0.4f)),
         new(FurnitureKind.Painting, 2, new(1.41f, -0.5f), 270f, Size: new(0.8f, 1.0f, 0.04f)),
         new(FurnitureKind.Rug, 2, new(0f, 0f), 0f, Size: new(1.1f, 0.01f, 8f)),
         new(FurnitureKind.Railing, 2, new(4.2f, -4.76f), 0f, Size: new(3.6f, 1.0f, 0.06f)),
