@@ -80,8 +80,10 @@ public sealed class Runtime : IDisposable
         InFrame = true;
         try
         {
-            Time.BeginFrame(unscaledDelta, realTime);
-            Input.BeginFrame();
+            // A shown advert covers the game: its time stands still and its input goes to the advert.
+            bool covered = Adverts.IsShowing;
+            Time.BeginFrame(unscaledDelta, realTime, hold: covered);
+            Input.BeginFrame(withhold: covered);
             UI.DispatchPointerEvents();
 
             Time.FixedAccumulator += Time.Delta;

@@ -25,6 +25,7 @@ public sealed class InputSystem : IDisposable
     private RaylibInput? _window;
     private CursorLockMode _cursorLock;
     private bool _cursorVisible = true;
+    private bool _rawButtonBefore;
 
     internal InputSystem(Runtime runtime)
     {
@@ -37,15 +38,25 @@ public sealed class InputSystem : IDisposable
 
     private IInputSource Source => _runtime.HasGraphics ? _window ??= new RaylibInput(_runtime.Log) : Scripted;
 
-    internal void BeginFrame()
+    /// <summary>Reads the frame's input. While <paramref name="withhold"/> (an advert covers the
+    /// game) the game sees no keys, buttons, touches or movement; only a fresh press of the left
+    /// button is kept aside, in <see cref="WithheldClick"/>, for what covers it.</summary>
+    internal void BeginFrame(bool withhold = false)
     {
         (_previous, _current) = (_current, _previous);
         Source.Poll(_current, _cursorLock, _runtime.Screen.Width, _runtime.Screen.Height);
+        bool button = _current.MouseButtons[0];
+        WithheldClick = withhold && button && !_rawButtonBefore ? _current.MousePosition : null;
+        _rawButtonBefore = button;
+        if (withhold) _current.Withhold();
         float dt = _runtime.Time.UnscaledDelta;
         _mouseFactor = MouseAxisScale * ReferenceFrame / MathF.Max(dt, 1e-3f);
         _horizontal.Step(RawHorizontal(), dt);
         _vertical.Step(RawVertical(), dt);
     }
+
+    /// <summary>Where the left button went down this frame while the game's input was withheld; none otherwise.</summary>
+    internal Vector2? WithheldClick { get; private set; }
 
     /// <summary>Smoothed value of a named axis: "Horizontal" and "Vertical" (WASD and arrows, −1 to 1),
     /// "Mouse X" and "Mouse Y" (this frame's mouse movement, scaled to a 60 Hz frame).</summary>

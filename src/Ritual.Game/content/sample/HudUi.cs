@@ -25,6 +25,9 @@ internal sealed record PauseWidgets(SceneObject Panel, Slider Sensitivity, Butto
 /// </summary>
 internal static class HudUi
 {
+    /// <summary>Where the brightness row goes in the pause panel, above the sensitivity.</summary>
+    public static readonly Vector2 BrightnessRowAt = new(0, 120);
+
     public static HudRefs Build(SceneContext ctx, ManagerRefs managers)
     {
         var controls = Canvas(ctx, "PlayerControls", 5);
@@ -100,7 +103,7 @@ internal static class HudUi
     private static PauseWidgets Pause(SceneContext ctx, GameManager gm)
     {
         var canvas = Canvas(ctx, "PauseCanvas", 25);
-        var panel = At(canvas, "SettingsPanel", new(0.5f, 0.5f), Vector2.Zero, new(560, 380));
+        var panel = At(canvas, "SettingsPanel", new(0.5f, 0.5f), Vector2.Zero, new(560, 460));
         Panel(panel, PanelColor, 14f);
         Text(At(panel, "Heading", new(0.5f, 1f), new(0, -44), new(500, 50)), "Pause.Title", 36, TextAlign.MiddleCenter, Ember);
         var sensitivity = MenuUi.SensitivityRow(ctx, gm, panel, new(0, 60));
