@@ -38,6 +38,7 @@ public static class SampleScene
         var hud = HudUi.Build(ctx, managers);
         PlayerObjects.Wire(player, managers, sounds, hud, markers);
         ControlObjects.Build(ctx, managers, player, menu, hud);
+        PresentationObjects.Build(ctx, cameras, menu, hud);
         var monster = MonsterObjects.Build(ctx);
         // The way through the house: its doors, the padlock, the fire-and-water chain, the
         // furniture that opens, and what the ritual shows.
