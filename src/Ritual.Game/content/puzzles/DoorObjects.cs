@@ -47,7 +47,6 @@ internal static class DoorObjects
             var plan = leaves[i];
             var leaf = hinge.Transform.GetChild(0).SceneObject;
             leaf.Transform.LocalRotation = Quaternion.Identity;
-            leaf.GetComponent<BoxCollider>()!.AffectsNavigation = false;
             switch (plan.Name)
             {
                 case Gate:
@@ -124,7 +123,9 @@ internal static class DoorObjects
         var model = new Model();
         Models.DoorModel.Leaf(model, width, height, false);
         var solid = model.Solids[0];
-        HouseObjects.AddBox(leaf, solid.Center, solid.Size).AffectsNavigation = false;
+        HouseObjects.AddBox(leaf, solid.Center, solid.Size);
+        // Moved by its hinge, never by contacts, and out of the walkable-area bake like the house's own leaves.
+        leaf.AddComponent<Rigidbody>().IsKinematic = true;
         SceneVisuals.Attach(ctx, leaf, model);
         return leaf;
     }
