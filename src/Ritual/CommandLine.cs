@@ -14,7 +14,8 @@ public sealed class CommandLine
           --width W            window width in pixels (default 1280)
           --height H           window height in pixels (default 720)
           --frames N           quit after N frames
-          --screenshot PATH    save the last frame as a PNG at PATH (with --frames, the frame N)
+          --screenshot PATH    save the last frame as a PNG at PATH, which ends in .png (with --frames,
+                               the frame N); the exit code is 1 when it cannot be written
           --render-scale S     draw the 3D view at S (0.25 to 1) of the window and stretch it (default:
                                0.75 on a software renderer, else 1)
           --touch              play with the on-screen touch controls (the mouse acts as a finger)
@@ -92,9 +93,14 @@ public sealed class CommandLine
                     result.Frames = n;
                     break;
                 case "--screenshot":
-                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         error = "--screenshot needs a file path";
+                        return result;
+                    }
+                    if (ScreenshotPathFault(args[i + 1]) is { } fault)
+                    {
+                        error = fault;
                         return result;
                     }
                     result.ScreenshotPath = args[++i];
@@ -118,6 +124,27 @@ public sealed class CommandLine
         }
         if (result.ScreenshotPath is not null && result.Frames is null) result.Frames = 1;
         return result;
+    }
+
+    /// <summary>What stands in the way of writing a PNG at <paramref name="path"/>, found before the
+    /// window opens so that a long run does not end without its picture; none when nothing does.</summary>
+    private static string? ScreenshotPathFault(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return $"--screenshot writes a PNG: give a path ending in .png, not '{path}'";
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot: '{path}' is not a usable path ({e.Message})";
+        }
+        if (Directory.Exists(full)) return $"--screenshot: '{full}' is a folder";
+        for (var dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (Directory.Exists(dir)) return null;
+            if (File.Exists(dir)) return $"--screenshot: '{dir}' is a file, so '{full}' cannot be written";
+        }
+        return null;
     }
 
     private static bool TakeInt(IReadOnlyList<string> args, ref int i, int min, int max, out int value, out string? error)

@@ -45,4 +45,5 @@ runtime.Rendering.RenderScale = commandLine.RenderScale ??
 if (commandLine.Scene == ControllerTestRoom.Name) runtime.Scenes.Register(ControllerTestRoom.Name, ControllerTestRoom.Build);
 runtime.Scenes.LoadScene(commandLine.Scene ?? runtime.Scenes.NameOf(0));
 host.Run();
-return 0;
+// The log has said why; a script waiting for the picture must not read success.
+return host.ScreenshotError is null ? 0 : 1;
