@@ -81,6 +81,9 @@ internal sealed unsafe class AudioDevice : IDisposable
         }
     }
 
+    /// <summary>The longest gap is counted afresh from here (the start-up's first wait is not the stream's).</summary>
+    public void ResetLongestGap() => Interlocked.Exchange(ref _longestGap, 0);
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames)
     {

@@ -46,6 +46,9 @@ public sealed class AudioSystem
     /// <summary>What the device's thread has done so far; all zero without a device.</summary>
     public AudioDeviceStats DeviceStats => _device?.Stats ?? default;
 
+    /// <summary>Counts <see cref="AudioDeviceStats.LongestGapSeconds"/> afresh from now.</summary>
+    public void ResetLongestGap() => _device?.ResetLongestGap();
+
     /// <summary>Samples per second of the mix.</summary>
     public int OutputSampleRate => Mixer.OutputRate;
 

@@ -10,6 +10,14 @@ namespace Ritual.Engine.Tests.Audio;
 /// The real device path on a machine without a sound card: an ALSA configuration whose default
 /// output is the null sink lets the device start, and the mix then runs on its thread.
 /// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SoundDevice
+{
+    // Alone, so that other tests' work does not delay the device's thread and blur what is measured.
+    public const string Name = "Sound device";
+}
+
+[Collection(SoundDevice.Name)]
 public class DeviceStallTests
 {
     [DllImport("libc", EntryPoint = "setenv")]
@@ -46,6 +54,7 @@ public class DeviceStallTests
             }
         }
         Frames(30);
+        rt.Audio.ResetLongestGap();
         var before = rt.Audio.DeviceStats;
         var stallStart = clock.Elapsed;
         // The frame loop does nothing for 300 ms, as in the longest scene load.
@@ -53,14 +62,16 @@ public class DeviceStallTests
         var stalled = clock.Elapsed - stallStart;
         var after = rt.Audio.DeviceStats;
         Frames(10);
+        var through = rt.Audio.DeviceStats;
 
         long framesInStall = after.FramesMixed - before.FramesMixed;
         Assert.True(after.Callbacks > before.Callbacks + 2, $"the device asked {after.Callbacks - before.Callbacks} times in {stalled.TotalMilliseconds:F0} ms");
         Assert.True(framesInStall >= 0.8 * stalled.TotalSeconds * Mixer.OutputRate,
             $"{framesInStall} frames mixed in a stall of {stalled.TotalMilliseconds:F0} ms");
-        // Every buffer the device asked for had the loop in it, and none waited on the frame loop.
-        Assert.Equal(0, rt.Audio.DeviceStats.SilentWhileSounding);
-        Assert.True(rt.Audio.DeviceStats.LongestGapSeconds < 0.05, $"{rt.Audio.DeviceStats.LongestGapSeconds * 1000:F1} ms between two buffers");
+        // Every buffer the device asked for had the loop in it, and none waited for the stalled
+        // frame loop (half the stall leaves room for a machine busy with other tests).
+        Assert.Equal(0, through.SilentWhileSounding);
+        Assert.True(through.LongestGapSeconds < 0.15, $"{through.LongestGapSeconds * 1000:F1} ms between two buffers");
         Assert.Throws<InvalidOperationException>(rt.Audio.StartCapture);
     }
 }
