@@ -226,6 +226,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Settings.Flush();
+        Input.Dispose();
         Audio.Dispose();
         UI.Dispose();
         Rendering.Dispose();

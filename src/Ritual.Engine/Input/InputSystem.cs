@@ -8,7 +8,7 @@ namespace Ritual.Engine.Input;
 /// frame from the window (when the runtime has graphics) or from <see cref="Scripted"/> (headless),
 /// so every component sees the same values all frame.
 /// </summary>
-public sealed class InputSystem
+public sealed class InputSystem : IDisposable
 {
     /// <summary>Mouse axes are the movement in pixels times this, as if the frame lasted 1/60 s:
     /// look code multiplies them by the frame time, so a hand movement turns the view the same at
@@ -36,7 +36,7 @@ public sealed class InputSystem
     /// <summary>The input of headless runs, written by tests.</summary>
     public ScriptedInput Scripted { get; }
 
-    private IInputSource Source => _runtime.HasGraphics ? _window ??= new RaylibInput() : Scripted;
+    private IInputSource Source => _runtime.HasGraphics ? _window ??= new RaylibInput(_runtime.Log) : Scripted;
 
     /// <summary>Reads the frame's input. While <paramref name="withhold"/> (an advert covers the
     /// game) the game sees no keys, buttons, touches or movement; only a fresh press of the left
@@ -120,6 +120,13 @@ public sealed class InputSystem
     public Touch GetTouch(int index) =>
         (uint)index < (uint)_current.TouchCount ? _current.Touches[index]
             : throw new ArgumentOutOfRangeException(nameof(index), index, $"there are {_current.TouchCount} touches");
+
+    /// <summary>Lets go of the window's input hooks (the window host closes the window after this).</summary>
+    public void Dispose()
+    {
+        _window?.Dispose();
+        _window = null;
+    }
 
     private void ApplyCursor()
     {
