@@ -29,6 +29,12 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingVelocityChange;
     /// <summary>Gravity was switched off: take back the one increment the solver still applies.</summary>
     internal bool UndoGravityAfterStep;
+    /// <summary>The centre of the body's shapes in its own frame, and half their thinnest extent (0 without shapes).</summary>
+    internal Vector3 LocalCentre;
+    internal float InnerRadius;
+    /// <summary>Where that centre was before the step under way.</summary>
+    internal Vector3 PathStart;
+    internal bool HasPathStart;
 
     public float Mass
     {
@@ -164,6 +170,7 @@ public sealed class Rigidbody : Component
         SyncedVersion = 0;
         PendingImpulse = PendingVelocityChange = Vector3.Zero;
         UndoGravityAfterStep = false;
+        HasPathStart = false;
     }
 
     internal Vector3 StoredVelocity => _velocity;

@@ -26,6 +26,10 @@ internal static class HouseObjects
 
         var walls = refs.Object("Walls", house.Transform);
         foreach (var box in g.WallSolids) AddBox(walls, box.Center, box.Size);
+        // Nothing walks on the roof: it only keeps what is thrown upward inside.
+        var roof = HouseInside.Roof(refs.Plan);
+        AddBox(refs.Object("Roof", house.Transform), roof.Center, roof.Size).AffectsNavigation = false;
+        house.AddComponent<HouseBounds>().volumes = HouseInside.Volumes(refs.Plan);
 
         var furniture = refs.Object("Furniture", house.Transform);
         foreach (var piece in g.FurnitureSolids) Placed(refs, piece, furniture.Transform);
