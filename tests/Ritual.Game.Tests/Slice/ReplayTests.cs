@@ -5,8 +5,6 @@ using Ritual.Game.Content.Sample;
 
 namespace Ritual.Game.Tests.Slice;
 
-// The scene resets the class-wide candle and paper counters on start.
-[Collection(ClassWideState.Name)]
 public class ReplayTests
 {
     // Two games side by side, each with its own memory, fed the same input frame by frame: a

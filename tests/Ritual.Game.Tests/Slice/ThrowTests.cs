@@ -4,8 +4,6 @@ using Ritual.Game.Content.Sample;
 
 namespace Ritual.Game.Tests.Slice;
 
-// The scene resets the class-wide candle and paper counters on start.
-[Collection(ClassWideState.Name)]
 public class ThrowTests
 {
     // Where the player stands (feet): the open basement, pressed against its east wall, the

@@ -10,9 +10,9 @@ internal static class UiKit
     public static readonly Color PanelColor = new(0.05f, 0.045f, 0.045f, 0.86f);
     public static readonly Color ButtonColor = new(0.12f, 0.10f, 0.10f, 0.92f);
 
-    public static Canvas Canvas(SceneRefs refs, string name, int sortOrder)
+    public static Canvas Canvas(SceneContext ctx, string name, int sortOrder)
     {
-        var canvas = Engine.UI.Canvas.Create(refs.Runtime, name, sortOrder);
+        var canvas = Engine.UI.Canvas.Create(ctx.Scene, name, sortOrder);
         canvas.MatchWidthOrHeight = 0.5f;
         return canvas;
     }
@@ -58,5 +58,18 @@ internal static class UiKit
         button.KeyHint = hint;
         Text(Stretched(rect, "Text"), key, textSize);
         return button;
+    }
+
+    /// <summary>A labelled slider row across a panel, showing <paramref name="value"/> without notifying; each change goes to <paramref name="changed"/>.</summary>
+    public static Slider SliderRow(RectTransform panel, string name, string labelKey, Vector2 at, float min, float max, float value, Action<float> changed)
+    {
+        Text(At(panel, name + "Label", new(0.5f, 0.5f), at + new Vector2(-140, 0), new(260, 40)), labelKey, 24, TextAlign.MiddleLeft);
+        var rect = At(panel, name, new(0.5f, 0.5f), at + new Vector2(130, 0), new(260, 22));
+        var slider = rect.SceneObject.AddComponent<Slider>();
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.SetValueWithoutNotify(value);
+        slider.OnValueChanged.AddListener(changed);
+        return slider;
     }
 }
