@@ -17,7 +17,8 @@ internal sealed class UIPainter : IDisposable
 
     public UIPainter(Log log) => _log = log;
 
-    /// <summary>The font atlas, loaded on first use; when the font files are missing text draws as nothing, reported once.</summary>
+    /// <summary>The font atlas, loaded on first use (a missing font file is reported by the atlas,
+    /// which draws with what is left); text draws as nothing only when no atlas can be made at all.</summary>
     public IGlyphMetrics Fonts => (IGlyphMetrics?)LoadFonts() ?? NoFont.Instance;
 
     public void Begin(int screenHeight) => _screenHeight = screenHeight;
@@ -68,7 +69,7 @@ internal sealed class UIPainter : IDisposable
         if (_fonts is not null || _fontsFailed) return _fonts;
         try
         {
-            _fonts = FontAtlas.Load(FontAtlas.Directory);
+            _fonts = FontAtlas.Load(FontAtlas.Directory, _log);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
