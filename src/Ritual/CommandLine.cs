@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ritual.Game.Content.Legacy;
 
 namespace Ritual;
 
@@ -21,7 +22,12 @@ public sealed class CommandLine
           --offline            behave as if there were no network
           --ads=MODE           adverts fill: normal, slow, instant or none
           --locale=NAME        report NAME (e.g. ru, pt-BR, zh-TW) as the system language
+          --scene NAME         open NAME instead of the boot scene: SampleScene (straight to the menu)
+                               or controller-test (a room for the alternative first-person controller)
         """;
+
+    /// <summary>The scenes <c>--scene</c> may open.</summary>
+    public static readonly string[] Scenes = [GameManager.MainSceneName, ControllerTestRoom.Name];
 
     public bool Help { get; private set; }
     public bool Fullscreen { get; private set; }
@@ -31,6 +37,9 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public bool Touch { get; private set; }
     public float? RenderScale { get; private set; }
+
+    /// <summary>The scene to open first; none for the boot scene.</summary>
+    public string? Scene { get; private set; }
 
     /// <summary>Everything given, for services that read their own options.</summary>
     public IReadOnlyList<string> Arguments { get; private set; } = Array.Empty<string>();
@@ -62,6 +71,14 @@ public sealed class CommandLine
                     }
                     result.RenderScale = scale;
                     i++;
+                    break;
+                case "--scene":
+                    if (i + 1 >= args.Count || Array.IndexOf(Scenes, args[i + 1]) < 0)
+                    {
+                        error = $"--scene takes {string.Join(" or ", Scenes)}{(i + 1 < args.Count ? $", not '{args[i + 1]}'" : "")}";
+                        return result;
+                    }
+                    result.Scene = args[++i];
                     break;
                 case "--width":
                     if (!TakeInt(args, ref i, 64, 16384, out var w, out error)) return result;

@@ -28,6 +28,7 @@ public class ExecutableTests
     [InlineData("--screenshot /tmp", "--screenshot writes a PNG")]
     [InlineData("--render-scale 2", "--render-scale takes a number from 0.25 to 1, not '2'")]
     [InlineData("--render-scale", "--render-scale takes a number from 0.25 to 1")]
+    [InlineData("--scene attic", "--scene takes SampleScene or controller-test, not 'attic'")]
     public void Bad_options_are_refused_with_a_clear_message(string arguments, string expected)
     {
         var (code, output) = GameProcess.Run(arguments, timeoutSeconds: 60);
@@ -86,7 +87,7 @@ public class ReducedScaleTests
     public void A_reduced_render_scale_still_fills_the_whole_window()
     {
         var path = Path.Combine(Path.GetTempPath(), "ritual-scale-" + Guid.NewGuid().ToString("N") + ".png");
-        var (code, output) = GameProcess.Run($"--frames 30 --render-scale 0.5 --screenshot \"{path}\"");
+        var (code, output) = GameProcess.Run($"--scene SampleScene --frames 30 --render-scale 0.5 --screenshot \"{path}\"");
         Assert.True(code == 0, output);
         var png = PngImage.Load(path);
         Assert.Equal((1280, 720), (png.Width, png.Height));

@@ -12,13 +12,13 @@ public class SampleSceneTests
     {
         var host = new HeadlessHost();
         GameScenes.Register(host.Runtime.Scenes);
-        host.Runtime.Scenes.LoadScene(0);
+        host.Runtime.Scenes.LoadScene(SampleScene.Name);
         host.Step();
         return host;
     }
 
     [Fact]
-    public void The_main_scene_opens_first_with_the_objects_the_game_finds_by_name()
+    public void The_main_scene_has_the_objects_the_game_finds_by_name()
     {
         using var host = Load();
         var rt = host.Runtime;

@@ -37,6 +37,7 @@ public static class SampleScene
         var hud = HudUi.Build(ctx, managers);
         PlayerObjects.Wire(player, managers, sounds, hud, markers);
         ControlObjects.Build(ctx, managers, player, menu, hud);
+        PresentationObjects.Build(ctx, cameras, menu, hud);
         var monster = MonsterObjects.Build(ctx);
         GameManagerWiring.Wire(managers, player, cameras, items, menu, hud, monster);
     }
