@@ -6,17 +6,16 @@ namespace Ritual.Window.Tests;
 public static class GameProcess
 {
     /// <param name="environment">Variables to set, or to remove where the value is none.</param>
-    /// <param name="directory">Where the game's files are; none for beside the tests.</param>
     public static (int ExitCode, string Output) Run(string arguments, int timeoutSeconds = 120,
-        IReadOnlyDictionary<string, string?>? environment = null, string? directory = null)
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var dll = Path.Combine(directory ?? AppContext.BaseDirectory, "Ritual.dll");
+        var dll = Path.Combine(AppContext.BaseDirectory, "Ritual.dll");
         Assert.True(File.Exists(dll), $"the game was not built beside the tests: {dll}");
         var start = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = directory ?? AppContext.BaseDirectory,
+            WorkingDirectory = AppContext.BaseDirectory,
         };
         // Keep the player's own settings out of test runs.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "ritual-window-tests-" + Guid.NewGuid().ToString("N"));
