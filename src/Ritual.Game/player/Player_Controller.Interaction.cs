@@ -82,6 +82,7 @@ public partial class Player_Controller
         }
         var item = _pickedItem;
         item.Transform.SetParent(null, true);
+        item.KeepOnSideOf(_cameraObject.Transform.Position);
         var body = item.GetComponent<Rigidbody>();
         if (body is not null)
         {
