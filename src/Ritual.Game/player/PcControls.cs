@@ -11,6 +11,10 @@ public class PcControls : BaseControls
 {
     private const int MousePointerId = -1;
     private bool? _inPlay;
+    /// <summary>Run only while the run key is held (else a press runs its full five seconds).</summary>
+    public bool runHold;
+    /// <summary>Crouch only while the crouch key is held (else each press crouches or stands).</summary>
+    public bool crouchHold;
 
     /// <summary>"Click to look around", shown while in play with the cursor free.</summary>
     public SceneObject? clickHint;
@@ -68,13 +72,23 @@ public class PcControls : BaseControls
         bool inPlay = _inPlay == true;
         if (Input.GetKeyDown(Key.Escape) && inPlay) ChangeCursorState();
         if (Input.GetKeyDown(Key.LeftShift)) Run();
-        if (Input.GetKeyDown(Key.LeftControl)) Crouch();
+        if (Input.GetKeyDown(Key.LeftControl) && !crouchHold) Crouch();
+        if (inPlay) HoldCheck();
         if (Input.GetMouseButtonDown(0))
         {
             if (Input.CursorLock == CursorLockMode.Locked) Interact(Vector2.Zero);
             else if (inPlay && !UI.IsPointerOverUI(MousePointerId)) Input.CursorLock = CursorLockMode.Locked;
         }
         if (Input.GetKeyDown(Key.E)) Interact(Vector2.Zero);
+    }
+
+    // In the hold modes letting go of Shift ends the run, and the body is crouched exactly while
+    // Control is held (as soon as the camera has finished its last move).
+    private void HoldCheck()
+    {
+        if (playerController is not { isInited: true } player) return;
+        if (runHold && player.isRunning && !Input.GetKey(Key.LeftShift)) player.StopRun();
+        if (crouchHold && !player.isCrouchMoving && Input.GetKey(Key.LeftControl) != player.isCrouching) Crouch();
     }
 
     private void ShowHint()

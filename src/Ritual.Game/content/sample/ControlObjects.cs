@@ -33,6 +33,7 @@ internal static class ControlObjects
         var keyboard = obj.AddComponent<PcControls>();
         keyboard.playerController = pc;
         keyboard.clickHint = hud.ClickHint.SceneObject;
+        menu.Screen.Options.pcControls = keyboard;
         var mobile = obj.AddComponent<MobileControls>();
         mobile.playerController = pc;
         mobile.joystick = joystick;
