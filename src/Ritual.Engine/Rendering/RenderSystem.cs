@@ -13,8 +13,8 @@ namespace Ritual.Engine.Rendering;
 public sealed class RenderSystem
 {
     /// <summary>Lights considered per camera (the nearest by reach win); each draw then takes
-    /// at most 8 of them, those whose reach touches it.</summary>
-    public const int MaxLights = 16;
+    /// at most 8 of them, those whose reach touches it (3 in a zone).</summary>
+    public const int MaxLights = 32;
 
     private readonly Runtime _runtime;
     private readonly ShaderLibrary _shaders;
@@ -55,6 +55,10 @@ public sealed class RenderSystem
 
     /// <summary>Exponential fog: the share of light kept over d metres is e^(−density·d).</summary>
     public float FogDensity { get; set; } = 0.08f;
+
+    /// <summary>The rooms of the scene for culling and lighting (none: every renderer is tested
+    /// against the view alone and takes the lights that reach it from anywhere).</summary>
+    public RenderZones? Zones { get; set; }
 
     /// <summary>Every enabled camera, in no particular order.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -276,7 +280,9 @@ public sealed class RenderSystem
     {
         var viewProj = camera.ViewProjectionMatrix;
         var eye = camera.Transform.Position;
-        _frameLights.Gather(_lights, eye, camera.FarClipPlane);
+        var zones = Zones;
+        _frameLights.Gather(_lights, eye, camera.FarClipPlane, zones);
+        zones?.See(eye, viewProj);
         var frustum = new Frustum(viewProj);
 
         int opaque = 0, transparent = 0;
@@ -287,6 +293,7 @@ public sealed class RenderSystem
             var mat = r.SharedMaterial;
             if (mesh is null || mat is null || mesh.VertexCount == 0 || !r.IsActiveAndEnabled) continue;
             if ((camera.CullingMask & (1 << r.SceneObject.Layer)) == 0) continue;
+            if (zones is not null && r.Zone >= 0 && !zones.IsVisible(r.Zone)) continue;
             var t = r.Transform;
             var world = t.LocalToWorld;
             var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
@@ -373,13 +380,14 @@ public sealed class RenderSystem
         var mat = r.SharedMaterial!;
         var world = r.Transform.LocalToWorld;
         for (int pass = 0; pass < mat.PassCount; pass++)
-            DrawMesh(r.Mesh!, world, r.NormalMatrix, mat, pass, camera, viewProj, mat.Cull);
+            DrawMesh(r.Mesh!, world, r.NormalMatrix, mat, pass, camera, viewProj, mat.Cull, zone: r.Zone);
     }
 
     /// <summary>Draws a mesh with one pass of a material, lit by the frame lights that reach its
-    /// bounds (none when <paramref name="lit"/> is off: post-processing quads).</summary>
+    /// bounds (none when <paramref name="lit"/> is off: post-processing quads) from those of its
+    /// zone (found from its bounds when it has none).</summary>
     internal void DrawMesh(Mesh mesh, in Matrix4x4 world, in Matrix4x4 normalMatrix, Material mat, int pass, Camera? camera,
-        in Matrix4x4 viewProj, CullMode cull, bool depthTest = true, bool lit = true)
+        in Matrix4x4 viewProj, CullMode cull, bool depthTest = true, bool lit = true, int zone = -1)
     {
         var gpu = DeviceMesh(mesh);
         if (gpu is null) return;
@@ -393,7 +401,8 @@ public sealed class RenderSystem
                 MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
                 MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
                 MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
-            bucket = _frameLights.SelectFor(center, extents);
+            if (zone < 0 && Zones is { } zones) zone = zones.ZoneAt(center);
+            bucket = _frameLights.SelectFor(center, extents, zone);
         }
         var variant = mat.Variant(pass, bucket);
         // States first: raylib's blend switch flushes its batch, which unbinds our program.
