@@ -15,22 +15,29 @@ internal sealed class FrameLights
     public const int MaxPerDraw = 8;
     public const int MaxPerZoneDraw = 3;
 
-    private readonly Vector4[] _positions = new Vector4[RenderSystem.MaxLights];
-    private readonly Vector4[] _colors = new Vector4[RenderSystem.MaxLights];
-    private readonly float[] _scores = new float[RenderSystem.MaxLights];
-    private readonly int[] _lightZones = new int[RenderSystem.MaxLights];
+    /// <summary>A light as the shaders take it, with its rank and zone.</summary>
+    private struct Entry
+    {
+        public Vector4 Position;
+        public Vector4 Color;
+        public float Score;
+        public int Zone;
+        public Light Light;
+    }
+
+    private readonly Entry[] _lights = new Entry[RenderSystem.MaxLights];
     private int _count;
 
     // Per zone: the frame lights that reach it (indices), and whether each comes through an opening.
     private int[] _zoneLights = [];
     private bool[] _zoneThrough = [];
     private int[] _zoneCounts = [];
+    private bool _zoned;
 
-    private readonly Vector4[] _drawPositions = new Vector4[MaxPerDraw];
-    private readonly Vector4[] _drawColors = new Vector4[MaxPerDraw];
-    private readonly float[] _drawScores = new float[MaxPerDraw];
-    private readonly int[] _drawZones = new int[MaxPerDraw];
+    private readonly Entry[] _draw = new Entry[MaxPerDraw];
+    private int _drawCount;
     private readonly Vector4[] _sendPositions = new Vector4[MaxPerDraw];
+    private readonly Vector4[] _sendColors = new Vector4[MaxPerDraw];
 
     public int Count => _count;
 
@@ -60,9 +67,12 @@ internal sealed class FrameLights
                 zone = zones?.ZoneAt(p) ?? -1;
             }
             var c = l.Color;
-            _count = Insert(_scores, _positions, _colors, _lightZones, _count, _scores.Length, score, pos,
-                new Vector4(c.R * l.Intensity, c.G * l.Intensity, c.B * l.Intensity, 0f), zone);
+            _count = Insert(_lights, _count, new Entry
+            {
+                Position = pos, Color = new Vector4(c.R * l.Intensity, c.G * l.Intensity, c.B * l.Intensity, 0f), Score = score, Zone = zone, Light = l,
+            });
         }
+        _zoned = zones is not null;
         if (zones is not null) SortIntoZones(zones);
     }
 
@@ -79,15 +89,15 @@ internal sealed class FrameLights
         }
         Array.Clear(_zoneCounts);
         for (int i = 0; i < _count; i++)
-            if (_lightZones[i] >= 0) AddToZone(_lightZones[i], i, false);
+            if (_lights[i].Zone >= 0) AddToZone(_lights[i].Zone, i, false);
         for (int o = 0; o < zones.OpeningCount; o++)
         {
             int a = zones.OpeningZoneA(o), b = zones.OpeningZoneB(o);
             for (int i = 0; i < _count; i++)
             {
-                int z = _lightZones[i];
+                int z = _lights[i].Zone;
                 if (z != a && z != b) continue;
-                var p = _positions[i];
+                var p = _lights[i].Position;
                 if (p.W >= 0f && zones.DistanceToOpening(o, new Vector3(p.X, p.Y, p.Z)) >= p.W) continue;
                 AddToZone(z == a ? b : a, i, true);
             }
@@ -104,15 +114,6 @@ internal sealed class FrameLights
         _zoneCounts[zone] = count + 1;
     }
 
-    /// <summary>Whether a frame light reaches a zone, in it or through one of its openings.</summary>
-    public bool Reaches(int zone, int light)
-    {
-        if ((uint)zone >= (uint)_zoneCounts.Length) return false;
-        int at = zone * RenderSystem.MaxLights;
-        for (int k = 0; k < _zoneCounts[zone]; k++) if (_zoneLights[at + k] == light) return true;
-        return false;
-    }
-
     /// <summary>Light that adds less than this to a surface at its nearest point is left out.</summary>
     private const float Negligible = 1f / 512f;
 
@@ -122,13 +123,13 @@ internal sealed class FrameLights
     public int SelectFor(Vector3 center, Vector3 extents, int zone = -1)
     {
         int n = 0;
-        bool zoned = (uint)zone < (uint)_zoneCounts.Length;
+        bool zoned = _zoned && (uint)zone < (uint)_zoneCounts.Length;
         int candidates = zoned ? _zoneCounts[zone] : _count;
         int cap = zoned ? MaxPerZoneDraw : MaxPerDraw;
         for (int k = 0; k < candidates; k++)
         {
             int i = zoned ? _zoneLights[zone * RenderSystem.MaxLights + k] : k;
-            var p = _positions[i];
+            var p = _lights[i].Position;
             float score;
             // The moon (or any direction) first of its kind: it lights every pixel it reaches alike.
             if (p.W < 0f) score = -1e4f;
@@ -142,21 +143,19 @@ internal sealed class FrameLights
                 // The shaders' falloff, (1 − d²/r²)⁴, times the brightest channel.
                 float w = 1f - d2 / r2;
                 w *= w;
-                var c = _colors[i];
+                var c = _lights[i].Color;
                 if (w * w * MathF.Max(c.X, MathF.Max(c.Y, c.Z)) < Negligible) continue;
                 score = MathF.Sqrt(d2) - p.W;
             }
             // The zone's own lights before those shining in from next door.
             if (zoned && _zoneThrough[zone * RenderSystem.MaxLights + k]) score += 1e6f;
-            n = Insert(_drawScores, _drawPositions, _drawColors, _drawZones, n, cap, score, p, _colors[i], 0);
+            var entry = _lights[i];
+            entry.Score = score;
+            n = Insert(_draw.AsSpan(0, cap), n, entry);
         }
+        _drawCount = n;
         int bucket = 0;
         while (Shader.LightBuckets[bucket] < n) bucket++;
-        for (int i = n; i < Shader.LightBuckets[bucket]; i++)
-        {
-            _drawPositions[i] = new Vector4(1e9f, 1e9f, 1e9f, 1e-3f);
-            _drawColors[i] = Vector4.Zero;
-        }
         return bucket;
     }
 
@@ -166,42 +165,46 @@ internal sealed class FrameLights
     public void SendDraw(ShaderVariant v)
     {
         // The shaders take 1 / range² (a multiply per pixel instead of a divide).
+        // Unused slots of the bucket get lights that reach nothing.
         for (int i = 0; i < v.Lights; i++)
         {
-            var p = _drawPositions[i];
-            if (p.W > 0f) _sendPositions[i] = p with { W = 1f / (p.W * p.W) };
-            else _sendPositions[i] = p;
+            if (i >= _drawCount)
+            {
+                _sendPositions[i] = new Vector4(1e9f, 1e9f, 1e9f, 1e6f);
+                _sendColors[i] = Vector4.Zero;
+                continue;
+            }
+            var p = _draw[i].Position;
+            _sendPositions[i] = p.W > 0f ? p with { W = 1f / (p.W * p.W) } : p;
+            _sendColors[i] = _draw[i].Color;
         }
         Uniforms.Vec4Array(v.LightPositions, _sendPositions, v.Lights);
-        Uniforms.Vec4Array(v.LightColors, _drawColors, v.Lights);
+        Uniforms.Vec4Array(v.LightColors, _sendColors, v.Lights);
     }
 
-    /// <summary>The position (w: range, or −1 for a direction) of a light the last selection chose.</summary>
-    public Vector4 Selected(int slot) => _drawPositions[slot];
+    /// <summary>The lights the last selection chose, best first.</summary>
+    public void Selected(List<Light> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _drawCount; i++) into.Add(_draw[i].Light);
+    }
 
-    // Keeps the best entries (at most capacity) sorted by score, without allocating; returns the new count.
-    private static int Insert(float[] scores, Vector4[] positions, Vector4[] colors, int[] zones, int count, int capacity,
-        float score, Vector4 pos, Vector4 color, int zone)
+    // Keeps the best entries (as many as the span holds) sorted by score, without allocating; returns the new count.
+    private static int Insert(Span<Entry> entries, int count, in Entry entry)
     {
         int at = count;
-        if (at == capacity)
+        if (at == entries.Length)
         {
-            if (score >= scores[at - 1]) return count;
+            if (entry.Score >= entries[at - 1].Score) return count;
             at--;
         }
         else count++;
-        while (at > 0 && scores[at - 1] > score)
+        while (at > 0 && entries[at - 1].Score > entry.Score)
         {
-            scores[at] = scores[at - 1];
-            positions[at] = positions[at - 1];
-            colors[at] = colors[at - 1];
-            zones[at] = zones[at - 1];
+            entries[at] = entries[at - 1];
             at--;
         }
-        scores[at] = score;
-        positions[at] = pos;
-        colors[at] = color;
-        zones[at] = zone;
+        entries[at] = entry;
         return count;
     }
 }

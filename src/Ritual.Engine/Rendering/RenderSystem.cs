@@ -225,6 +225,7 @@ public sealed class RenderSystem
         if (shader is null) { _upscalerMissing = true; return null; }
         _upscaler = new Material(shader) { Name = "upscale" };
         _upscaler.SetFloat("_Koef", 1f);
+        _upscaler.EnableKeyword(ScreenPass.PlainCopyKeyword);
         return _upscaler;
     }
 
@@ -394,13 +395,7 @@ public sealed class RenderSystem
         int bucket = 0;
         if (lit && mat.Shader.UsesLights)
         {
-            // The world box around the mesh's box: |rotation·scale| times its half-size.
-            var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-            var e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
-            var extents = new Vector3(
-                MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
-                MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
-                MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
+            var (center, extents) = WorldBox(mesh, world);
             if (zone < 0 && Zones is { } zones) zone = zones.ZoneAt(center);
             bucket = _frameLights.SelectFor(center, extents, zone);
         }
@@ -416,6 +411,30 @@ public sealed class RenderSystem
         gpu.Draw();
         DrawCalls++;
         LightsPerDrawTotal += variant.Lights;
+    }
+
+    /// <summary>The lights a renderer's draw would carry from a camera's eye, best first: the same
+    /// choice the frame makes (works headless).</summary>
+    public void LightsFor(MeshRenderer renderer, Camera camera, List<Light> into)
+    {
+        into.Clear();
+        if (renderer.Mesh is not { } mesh) return;
+        _frameLights.Gather(_lights, camera.Transform.Position, camera.FarClipPlane, Zones);
+        var (center, extents) = WorldBox(mesh, renderer.Transform.LocalToWorld);
+        int zone = renderer.Zone >= 0 || Zones is null ? renderer.Zone : Zones.ZoneAt(center);
+        _frameLights.SelectFor(center, extents, zone);
+        _frameLights.Selected(into);
+    }
+
+    // The world box around a mesh's box: |rotation·scale| times its half-size.
+    private static (Vector3 Center, Vector3 Extents) WorldBox(Mesh mesh, in Matrix4x4 world)
+    {
+        var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        var e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+        return (center, new Vector3(
+            MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
+            MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
+            MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z));
     }
 
     /// <summary>Makes a program current with a material's inputs and the frame's globals.</summary>

@@ -115,23 +115,25 @@ public sealed class RenderZones
         }
     }
 
-    // The box's extent on screen in normalised device coordinates (min x, min y, max x, max y);
-    // a box that reaches behind the eye, or holds it, may cover anything.
+    // The box's extent on screen in normalised device coordinates (min x, min y, max x, max y):
+    // nothing for a box wholly behind the eye; a box that reaches behind it, or holds it, may
+    // cover anything.
     private static Vector4 ScreenRect(Vector3 min, Vector3 max, Vector3 eye, in Matrix4x4 viewProj)
     {
         var full = new Vector4(-1f, -1f, 1f, 1f);
         if (eye.X >= min.X - 0.05f && eye.Y >= min.Y - 0.05f && eye.Z >= min.Z - 0.05f &&
             eye.X <= max.X + 0.05f && eye.Y <= max.Y + 0.05f && eye.Z <= max.Z + 0.05f) return full;
         var r = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        int behind = 0;
         for (int c = 0; c < 8; c++)
         {
             var p = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
             var clip = Vector4.Transform(new Vector4(p, 1f), viewProj);
-            if (clip.W < 0.02f) return full;
+            if (clip.W < 0.02f) { behind++; continue; }
             float x = clip.X / clip.W, y = clip.Y / clip.W;
             r = new Vector4(MathF.Min(r.X, x), MathF.Min(r.Y, y), MathF.Max(r.Z, x), MathF.Max(r.W, y));
         }
-        return r;
+        return behind == 8 ? new Vector4(2f, 2f, -2f, -2f) : behind > 0 ? full : r;
     }
 
     private void Index()

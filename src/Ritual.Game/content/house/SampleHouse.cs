@@ -182,21 +182,21 @@ public static class SampleHouse
         return
         [
             new(LightKind.Moonlight, new(40, 50, 60), new Color(0.45f, 0.55f, 0.85f), 0.22f, 0f, "Moonlight"),
-            new(LightKind.Fireplace, new(-6.1f, 0.6f, 3f), new Color(1.0f, 0.5f, 0.2f), 2.2f, 7f, "FireLight"),
-            new(LightKind.TableLamp, new(-2.3f, 1.05f, 1.0f), lamp, 0.9f, 5f, "LivingLamp"),
-            new(LightKind.CeilingLamp, new(0f, 2.62f, -3.5f), warm, 0.7f, 6f, "HallLamp"),
-            new(LightKind.CeilingLamp, new(0f, 2.62f, 3.0f), warm, 0.45f, 5f, "HallLampNorth"),
-            new(LightKind.CeilingLamp, new(-4.2f, 2.62f, -2.8f), lamp, 0.6f, 6f, "KitchenLamp"),
-            new(LightKind.TableLamp, new(4.15f, 1.0f, 5.6f), lamp, 0.7f, 4.5f, "BedsideLamp"),
-            new(LightKind.CeilingLamp, new(4.4f, -0.55f, -4.6f), new Color(1.0f, 0.78f, 0.5f), 1.5f, 8f, "BasementBulb"),
-            new(LightKind.CeilingLamp, new(-4.2f, -0.55f, -3f), new Color(1.0f, 0.6f, 0.35f), 0.4f, 5f, "BoilerRoomBulb"),
-            new(LightKind.WallCandle, new(1.62f, 1.8f, -4.0f), candle, 0.6f, 5f, "StairCandle", 90f),
-            new(LightKind.TableLamp, new(-4.7f, Upstairs + 1.2f, 2.45f), lamp, 0.9f, 5f, "DeskLamp"),
-            new(LightKind.CeilingLamp, new(0f, 5.82f, 0f), warm, 0.75f, 6f, "UpperHallLamp"),
+            new(LightKind.Fireplace, new(-6.1f, 0.6f, 3f), new Color(1.0f, 0.5f, 0.2f), 2.4f, 7f, "FireLight"),
+            new(LightKind.TableLamp, new(-2.3f, 1.05f, 1.0f), lamp, 1.5f, 5.5f, "LivingLamp"),
+            new(LightKind.CeilingLamp, new(0f, 2.62f, -3.5f), warm, 1.7f, 6.5f, "HallLamp"),
+            new(LightKind.CeilingLamp, new(0f, 2.62f, 3.0f), warm, 1.4f, 6f, "HallLampNorth"),
+            new(LightKind.CeilingLamp, new(-4.2f, 2.62f, -2.8f), lamp, 1.6f, 6.5f, "KitchenLamp"),
+            new(LightKind.TableLamp, new(4.15f, 1.0f, 5.6f), lamp, 1.4f, 5f, "BedsideLamp"),
+            new(LightKind.CeilingLamp, new(4.4f, -0.55f, -4.6f), new Color(1.0f, 0.78f, 0.5f), 2.0f, 8f, "BasementBulb"),
+            new(LightKind.CeilingLamp, new(-4.2f, -0.55f, -3f), new Color(1.0f, 0.6f, 0.35f), 1.5f, 6f, "BoilerRoomBulb"),
+            new(LightKind.WallCandle, new(1.62f, 1.8f, -4.0f), candle, 1.5f, 6f, "StairCandle", 90f),
+            new(LightKind.TableLamp, new(-4.7f, Upstairs + 1.2f, 2.45f), lamp, 1.5f, 5.5f, "DeskLamp"),
+            new(LightKind.CeilingLamp, new(0f, 5.82f, 0f), warm, 1.7f, 6.5f, "UpperHallLamp"),
             // Whoever comes up the main stair steps out of the dark onto a dimly lit landing.
-            new(LightKind.CeilingLamp, new(4.4f, 5.82f, -2.4f), warm, 0.8f, 6f, "LandingLamp"),
-            new(LightKind.WallCandle, new(1.62f, Upstairs + 1.7f, 4.2f), candle, 0.55f, 4.5f, "StudyCandle", 90f),
-            new(LightKind.CeilingLamp, new(-4.2f, 5.82f, -3f), new Color(0.8f, 0.85f, 0.9f), 0.35f, 5f, "BathroomLamp"),
+            new(LightKind.CeilingLamp, new(4.4f, 5.82f, -2.4f), warm, 1.7f, 6.5f, "LandingLamp"),
+            new(LightKind.WallCandle, new(1.62f, Upstairs + 1.7f, 4.2f), candle, 1.1f, 5f, "StudyCandle", 90f),
+            new(LightKind.CeilingLamp, new(-4.2f, 5.82f, -3f), new Color(0.8f, 0.85f, 0.9f), 1.4f, 6f, "BathroomLamp"),
         ];
     }
 
