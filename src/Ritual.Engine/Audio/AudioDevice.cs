@@ -26,7 +26,11 @@ internal sealed unsafe class AudioDevice : IDisposable
     {
         try
         {
+            AlsaMessages.Silence();
+            // The game's own warning below says what a failure means; Raylib's would repeat it.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib.IsAudioDeviceReady())
             {
                 log.Warning("No audio device could be opened: the game runs silent, and sounds keep their timing on the game clock.");

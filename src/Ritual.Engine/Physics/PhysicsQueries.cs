@@ -205,8 +205,8 @@ public sealed partial class PhysicsWorld
         return NavigationGeometry.Capture(_colliders, reach);
     }
 
-    internal static bool IsNavigationGeometry(Collider c) =>
-        c.IsStaticGeometry && c.AffectsNavigation && !c.IsTrigger && c is not CharacterController;
+    // Static bodies only: what has a body of its own (kinematic or dynamic) or is a character moves.
+    internal static bool IsNavigationGeometry(Collider c) => c.IsStaticGeometry && !c.IsTrigger;
 
     private void SetQuery(int mask, bool triggers, Transform? ignore, QueryKind kind)
     {

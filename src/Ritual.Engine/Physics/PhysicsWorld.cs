@@ -63,18 +63,11 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         for (int i = 0; i < _bodies.Count; i++) ApplyPending(_bodies[i]);
         _world.Step(dt, false);
-        var gravityStep = _world.Gravity * dt;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             var body = rb.Body!;
-            if (rb.IsKinematic) continue;
-            if (rb.UndoGravityAfterStep)
-            {
-                body.Velocity -= gravityStep;
-                rb.UndoGravityAfterStep = false;
-            }
-            if (!body.IsActive) continue;
+            if (rb.IsKinematic || !body.IsActive) continue;
             rb.Transform.SetPositionAndRotation(Convert.V(body.Position), Convert.Q(body.Orientation));
             rb.SyncedVersion = rb.Transform.Version;
         }
@@ -246,7 +239,6 @@ public sealed partial class PhysicsWorld
             body.MotionType = MotionType.Kinematic;
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
-            rb.UndoGravityAfterStep = false;
         }
         else
         {

@@ -185,7 +185,7 @@ public sealed class RenderSystem
                 try { hooks(_post); }
                 catch (Exception e) when (!_runtime.Options.RethrowExceptions)
                 {
-                    _runtime.Log.Error($"A post-render hook of camera '{camera.Name}' failed: {e}");
+                    _runtime.Log.Fault(camera, e, "a post-render hook failed: ");
                 }
                 _post.End();
             }
@@ -229,14 +229,38 @@ public sealed class RenderSystem
         return _upscaler;
     }
 
+    private int _maxImageSize;
+
+    /// <summary>The camera image, no larger than the device can draw into: a window wider than that
+    /// (a huge --width, a resize across several monitors) gets a smaller image stretched to fit.</summary>
     private RenderTexture Intermediate(int w, int h)
     {
+        if (_maxImageSize == 0)
+        {
+            int device = GraphicsDevice.MaxImageSize();
+            _maxImageSize = device > 0 ? Math.Min(device, Texture.MaxSize) : Texture.MaxSize;
+        }
+        if (w > _maxImageSize || h > _maxImageSize)
+        {
+            (int fw, int fh) = FitWithin(w, h, _maxImageSize);
+            _runtime.Log.WarningOnce("camera-image-cap", $"The 3D view would be {w}×{h} pixels, more than the {_maxImageSize} a side " +
+                $"this graphics device draws into; it is drawn at {fw}×{fh} and stretched to the window.");
+            (w, h) = (fw, fh);
+        }
         if (_intermediate is null || _intermediate.Width != w || _intermediate.Height != h)
         {
             _intermediate?.ReleaseDevice();
             _intermediate = new RenderTexture(w, h) { Name = "camera image" };
         }
         return _intermediate;
+    }
+
+    /// <summary>The largest size of the same shape whose longer side is at most <paramref name="max"/>.</summary>
+    internal static (int Width, int Height) FitWithin(int w, int h, int max)
+    {
+        if (w <= max && h <= max) return (w, h);
+        double scale = (double)max / Math.Max(w, h);
+        return (Math.Clamp((int)(w * scale), 1, max), Math.Clamp((int)(h * scale), 1, max));
     }
 
     internal void BindTarget(RenderTexture? target, int screenW, int screenH)

@@ -12,10 +12,13 @@ public enum TextureWrapMode { Repeat, Clamp }
 /// <summary>An image a material samples. The device copy is made when first drawn.</summary>
 public abstract class Texture
 {
+    /// <summary>The longest side of any texture or drawn-into image, whatever the device allows.</summary>
+    public const int MaxSize = 8192;
+
     protected Texture(int width, int height)
     {
-        if (width < 1 || height < 1 || width > 8192 || height > 8192)
-            throw new ArgumentOutOfRangeException(nameof(width), $"a texture is 1 to 8192 pixels on a side, not {width}×{height}");
+        if (width < 1 || height < 1 || width > MaxSize || height > MaxSize)
+            throw new ArgumentOutOfRangeException(nameof(width), $"a texture is 1 to {MaxSize} pixels on a side, not {width}×{height}");
         Width = width;
         Height = height;
     }

@@ -32,12 +32,18 @@ internal sealed class UIPainter : IDisposable
         else Raylib.DrawRectangleRec(r, c);
     }
 
-    public void DrawTexture(Texture2D texture, Rect rect, Color colour, bool bottomRowFirst = false)
+    /// <summary>A picture over <paramref name="rect"/>, turned <paramref name="degrees"/> counterclockwise about its centre.</summary>
+    public void DrawTexture(Texture2D texture, Rect rect, Color colour, bool bottomRowFirst = false, float degrees = 0f)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || colour.A <= 0) return;
         // A negative source height flips textures whose first row is the bottom one.
         var src = new Rectangle(0, 0, texture.Width, bottomRowFirst ? -texture.Height : texture.Height);
-        Raylib.DrawTexturePro(texture, src, ToDevice(rect), Vector2.Zero, 0f, ToDevice(colour));
+        var device = ToDevice(rect);
+        // The device turns about the destination's origin, clockwise on a screen whose y runs down.
+        var half = new Vector2(device.Width / 2f, device.Height / 2f);
+        device.X += half.X;
+        device.Y += half.Y;
+        Raylib.DrawTexturePro(texture, src, device, half, -degrees, ToDevice(colour));
     }
 
     /// <summary>One line of text whose top-left corner is at <paramref name="topLeft"/> (bottom-left pixels).</summary>

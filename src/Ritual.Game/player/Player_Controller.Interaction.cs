@@ -12,6 +12,7 @@ public partial class Player_Controller
 
     // Real time: the glide finishes while the game is paused.
     private readonly WaitForSecondsRealtime _glideStepWait = new(GlideStepSeconds);
+    private AudioClip? _lastLine;
 
     /// <summary>Uses what lies along <paramref name="direction"/> within reach of the hand, and takes it if it can be carried.</summary>
     public void Interact(Vector3 direction)
@@ -41,9 +42,12 @@ public partial class Player_Controller
         _isMovingToHand = true;
         var item = _pickedItem!;
         item.ChangeMaterial(true);
-        var body = item.getRigidbody;
-        body.UseGravity = false;
-        body.IsKinematic = true;
+        // An item without a body is carried all the same: there is just nothing to hold still.
+        if (item.getRigidbody is { } body)
+        {
+            body.UseGravity = false;
+            body.IsKinematic = true;
+        }
         item.SceneObject.Layer = GameLayers.Item;
         var itemTransform = item.Transform;
         itemTransform.SetParent(_handTransform, true);
@@ -122,10 +126,13 @@ public partial class Player_Controller
         _isInPenta = false;
     }
 
-    /// <summary>Speaks a line, unless a line is already being spoken.</summary>
+    /// <summary>Speaks a line, unless a line is still being spoken: the voice's preset line or the
+    /// last line said here. The take sound on the same voice does not count.</summary>
     public void SayReplica(AudioClip clip)
     {
-        if (!_takeSource.IsPlaying) _takeSource.PlayOneShot(clip);
+        if (_takeSource.IsPlaying || _lastLine is { } line && _takeSource.IsSounding(line)) return;
+        _takeSource.PlayOneShot(clip);
+        _lastLine = clip;
     }
 
     /// <summary>The voice's preset line, a while into a new game.</summary>

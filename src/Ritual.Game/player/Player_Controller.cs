@@ -37,6 +37,7 @@ public partial class Player_Controller : Component
     internal AudioSource? _atmosphereAudioSource;
     internal Transform _handTransform = null!;
     internal Animator? _runButtonAnimator;
+    internal Animator _blinkAnimator = null!;
     internal AudioReverbZone _roomRevZone = null!;
     internal AudioReverbZone _hallwayRevZone = null!;
     private Item? _pickedItem;

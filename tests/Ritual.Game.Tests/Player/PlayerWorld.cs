@@ -107,12 +107,12 @@ internal sealed partial class PlayerWorld : IDisposable
     }
 
     /// <summary>A carryable item lying at <paramref name="position"/>, with its glint, particles, materials and take sound.</summary>
-    public static Item LayItem(Scene scene, string name, GameItems kind, Vector3 position, float size = 0.2f)
+    public static Item LayItem(Scene scene, string name, GameItems kind, Vector3 position, float size = 0.2f, bool withBody = true)
     {
         var obj = scene.CreateObject(name);
         obj.Transform.Position = position;
         obj.AddComponent<BoxCollider>().Size = new Vector3(size, size, size);
-        obj.AddComponent<Rigidbody>().IsKinematic = true; // lies still until taken and dropped
+        if (withBody) obj.AddComponent<Rigidbody>().IsKinematic = true; // lies still until taken and dropped
         obj.AddComponent<MeshRenderer>();
         var item = obj.AddComponent<Item>();
         item.items = kind;
@@ -124,6 +124,10 @@ internal sealed partial class PlayerWorld : IDisposable
 
     public static AudioClip Clip(string name, float seconds = 0.05f) =>
         AudioClip.FromSamples(name, new float[(int)(seconds * 8000)], 8000, 1);
+
+    /// <summary>Reaches for the thing at <paramref name="target"/> along the interaction ray, as a look and a click would.</summary>
+    public void InteractAt(Transform target) =>
+        Player.Interact(Vector3.Normalize(target.Position - CameraObject.Transform.Position));
 
     /// <summary>Puts the body somewhere at once, bypassing collisions.</summary>
     public void Teleport(Vector3 position)

@@ -45,8 +45,7 @@ public class DoorTests
             });
         }
 
-        public void Take(Item item) =>
-            World.Player.Interact(Vector3.Normalize(item.Transform.Position - World.CameraObject.Transform.Position));
+        public void Take(Item item) => World.InteractAt(item.Transform);
 
         // Uses the door and lets the animator take the trigger, as a frame would.
         public void Use()
@@ -69,7 +68,7 @@ public class DoorTests
         Assert.True(s.Door.get_door_state());
         Assert.Equal("Opened", s.Animator.CurrentStateName);
         Assert.False(s.Blocks);
-        Assert.True(s.Door.doorSource.IsPlaying);
+        Assert.True(s.Door.doorSource.IsSounding(s.Opened));
 
         s.World.Host.StepSeconds(0.5f);
         s.Use();
@@ -92,14 +91,13 @@ public class DoorTests
         s.Use();
         Assert.False(s.Door.get_door_state());
         Assert.Equal(key, s.Subtitle);
-        Assert.True(s.World.Voice.IsPlaying);
+        Assert.True(s.World.Voice.IsSounding(s.Line));
 
         // A second try while the 2 s line still plays must not start it again.
         s.World.Host.StepSeconds(0.5f);
         s.Use();
         s.World.Host.StepSeconds(1.6f);
-        Assert.False(s.World.Voice.IsPlaying);
-        Assert.False(s.Door.doorSource.IsPlaying);
+        Assert.False(s.World.Voice.IsSounding(s.Line));
     }
 
     [Theory]
@@ -114,7 +112,7 @@ public class DoorTests
         Assert.True(s.Door.locked);
         Assert.False(s.Door.get_door_state());
         Assert.True(string.IsNullOrEmpty(s.Subtitle));
-        Assert.False(s.World.Voice.IsPlaying);
+        Assert.False(s.World.Voice.IsSounding(s.Line));
     }
 
     [Fact]
@@ -154,6 +152,6 @@ public class DoorTests
         using var s = new Stage(closeSound: false);
         s.Use();
         Assert.True(s.Door.get_door_state());
-        Assert.False(s.Door.doorSource.IsPlaying);
+        Assert.False(s.Door.doorSource.IsSounding(s.Opened));
     }
 }

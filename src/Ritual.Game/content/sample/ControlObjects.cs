@@ -32,6 +32,7 @@ internal static class ControlObjects
         obj.SetActive(false);
         var keyboard = obj.AddComponent<PcControls>();
         keyboard.playerController = pc;
+        keyboard.clickHint = hud.ClickHint.SceneObject;
         var mobile = obj.AddComponent<MobileControls>();
         mobile.playerController = pc;
         mobile.joystick = joystick;

@@ -10,8 +10,9 @@ internal sealed record HouseRefs(IReadOnlyList<SceneObject> Doors, IReadOnlyList
 
 /// <summary>
 /// The house as objects: one object per room floor tagged with its surface, the walls, the
-/// stairs, the furniture, the doors and the named pieces, all static colliders on layer 0 for
-/// the ground probe, the rays and the walkable-area bake.
+/// stairs, the furniture, the doors and the named pieces, all colliders on layer 0 for the ground
+/// probe and the rays. What never moves is static and shapes the walkable-area bake; the leaves
+/// of doors and wardrobes swing, so each carries a kinematic body and stays out of it.
 /// </summary>
 internal static class HouseObjects
 {
@@ -47,6 +48,7 @@ internal static class HouseObjects
             Models.DoorModel.Leaf(model, door.Width, door.Height, door.IsFront);
             var solid = model.Solids[0];
             AddBox(leaf, solid.Center, solid.Size);
+            Swinging(leaf);
             SceneVisuals.Attach(ctx, leaf, model);
         }
 
@@ -108,6 +110,7 @@ internal static class HouseObjects
             var model = new Model();
             Models.WardrobeModel.Leaf(model, right);
             foreach (var box in model.Solids) AddBox(leaf, box.Center, box.Size);
+            Swinging(leaf);
             SceneVisuals.Attach(ctx, leaf, model);
         }
     }
@@ -118,6 +121,9 @@ internal static class HouseObjects
         foreach (var box in solids.Boxes) AddBox(obj, box.Center, box.Size);
         return obj;
     }
+
+    // Moved by its hinge, never by contacts: closed at load, its doorway must still be walkable.
+    private static void Swinging(SceneObject leaf) => leaf.AddComponent<Rigidbody>().IsKinematic = true;
 
     public static BoxCollider AddBox(SceneObject obj, Vector3 center, Vector3 size)
     {

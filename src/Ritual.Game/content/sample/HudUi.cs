@@ -6,7 +6,7 @@ namespace Ritual.Game.Content.Sample;
 
 /// <summary>What lies over the game, as the controls, the player and the game manager bind it.</summary>
 internal sealed record HudRefs(Canvas Controls, Image Touchpad, JoystickWidgets Joystick, HudButtons Buttons, Animator RunPulse,
-    Image Crosshair, SubtitleWidgets Subtitles, PauseWidgets Pause, Canvas Vignette, Animator Blink);
+    Image Crosshair, SubtitleWidgets Subtitles, PauseWidgets Pause, Canvas Vignette, Animator Blink, Label ClickHint);
 
 /// <summary>The joystick's area (its image, switched on only for touch) with its back and knob.</summary>
 internal sealed record JoystickWidgets(Image Area, RectTransform Back, RectTransform Knob);
@@ -25,6 +25,9 @@ internal sealed record PauseWidgets(SceneObject Panel, Slider Sensitivity, Butto
 /// </summary>
 internal static class HudUi
 {
+    /// <summary>Where the brightness row goes in the pause panel, above the sensitivity.</summary>
+    public static readonly Vector2 BrightnessRowAt = new(0, 120);
+
     public static HudRefs Build(SceneContext ctx, ManagerRefs managers)
     {
         var controls = Canvas(ctx, "PlayerControls", 5);
@@ -56,6 +59,10 @@ internal static class HudUi
         // A small dot in the middle of the view, for aiming with the mouse.
         var crosshair = Panel(At(controls, "Crosshair", new(0.5f, 0.5f), Vector2.Zero, new(6, 6)), new Color(0.9f, 0.86f, 0.78f, 0.7f), 3f);
 
+        // Below the crosshair while the cursor is free in play; the keyboard scheme shows it.
+        var clickHint = Text(At(controls, "ClickHint", new(0.5f, 0.5f), new(0, -70), new(640, 40)), "Hint.Click", 24, TextAlign.MiddleCenter, Ink);
+        clickHint.SceneObject.SetActive(false);
+
         // Found by its name and written by the sheets as they are counted.
         var count = At(controls, "CountText", new(0.5f, 1f), new(0, -48), new(520, 48));
         Text(count, "", 30, TextAlign.MiddleCenter, Ink);
@@ -64,7 +71,7 @@ internal static class HudUi
 
         return new HudRefs(controls, touchpadImage, new JoystickWidgets(joystickImage, back, knob),
             new HudButtons(crouch, run, use, drop, put, settings), runPulse, crosshair,
-            Subtitles(ctx), Pause(ctx, managers.Game), Vignette(ctx), Blink(ctx));
+            Subtitles(ctx), Pause(ctx, managers.Game), Vignette(ctx), Blink(ctx), clickHint);
     }
 
     private static SubtitleWidgets Subtitles(SceneContext ctx)
@@ -96,7 +103,7 @@ internal static class HudUi
     private static PauseWidgets Pause(SceneContext ctx, GameManager gm)
     {
         var canvas = Canvas(ctx, "PauseCanvas", 25);
-        var panel = At(canvas, "SettingsPanel", new(0.5f, 0.5f), Vector2.Zero, new(560, 380));
+        var panel = At(canvas, "SettingsPanel", new(0.5f, 0.5f), Vector2.Zero, new(560, 460));
         Panel(panel, PanelColor, 14f);
         Text(At(panel, "Heading", new(0.5f, 1f), new(0, -44), new(500, 50)), "Pause.Title", 36, TextAlign.MiddleCenter, Ember);
         var sensitivity = MenuUi.SensitivityRow(ctx, gm, panel, new(0, 60));
