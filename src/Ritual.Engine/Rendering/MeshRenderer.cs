@@ -43,6 +43,10 @@ public sealed class MeshRenderer : Component
         set { _shared = value; _instanced = value is not null; }
     }
 
+    /// <summary>Light added in proportion to the surface's own colour, so the object stands out
+    /// a little from the dark around it (what the player's aim rests on); black adds nothing.</summary>
+    public Color Highlight { get; set; } = Color.Black;
+
     /// <summary>Kept for scenes that set it; shadows are faked in the lighting, not cast.</summary>
     public bool CastShadows { get; set; } = true;
 

@@ -405,14 +405,14 @@ public sealed class RenderSystem
         var mat = r.SharedMaterial!;
         var world = r.Transform.LocalToWorld;
         for (int pass = 0; pass < mat.PassCount; pass++)
-            DrawMesh(r.Mesh!, world, r.NormalMatrix, mat, pass, camera, viewProj, mat.Cull, zone: r.Zone);
+            DrawMesh(r.Mesh!, world, r.NormalMatrix, mat, pass, camera, viewProj, mat.Cull, highlight: r.Highlight, zone: r.Zone);
     }
 
     /// <summary>Draws a mesh with one pass of a material, lit by the frame lights that reach its
     /// bounds (none when <paramref name="lit"/> is off: post-processing quads) from those of its
     /// zone (found from its bounds when it has none).</summary>
     internal void DrawMesh(Mesh mesh, in Matrix4x4 world, in Matrix4x4 normalMatrix, Material mat, int pass, Camera? camera,
-        in Matrix4x4 viewProj, CullMode cull, bool depthTest = true, bool lit = true, int zone = -1)
+        in Matrix4x4 viewProj, CullMode cull, bool depthTest = true, bool lit = true, Color highlight = default, int zone = -1)
     {
         var gpu = DeviceMesh(mesh);
         if (gpu is null) return;
@@ -432,6 +432,7 @@ public sealed class RenderSystem
         Uniforms.Matrix(variant.Mvp, world * viewProj);
         Uniforms.Matrix(variant.Model, world);
         Uniforms.Matrix(variant.NormalMatrix, normalMatrix);
+        Uniforms.Vec3(variant.Highlight, new Vector3(highlight.R, highlight.G, highlight.B));
         gpu.Draw();
         DrawCalls++;
         LightsPerDrawTotal += variant.Lights;

@@ -30,6 +30,10 @@ internal static class HouseObjects
 
         var walls = ctx.Object("Walls", house.Transform);
         foreach (var box in g.WallSolids) AddBox(walls, box.Center, box.Size);
+        // It keeps what is thrown upward inside.
+        var roof = HouseInside.Roof(ctx.Plan);
+        AddBox(ctx.Object("Roof", house.Transform), roof.Center, roof.Size);
+        house.AddComponent<HouseBounds>().volumes = HouseInside.Volumes(ctx.Plan);
 
         var furniture = ctx.Object("Furniture", house.Transform);
         foreach (var piece in g.FurnitureSolids) Placed(ctx, piece, furniture.Transform);
