@@ -65,6 +65,7 @@ public sealed class WindowHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Runtime.Screen.Fullscreen = !Raylib.IsWindowFullscreen();
             if (Runtime.Screen.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
             if (Runtime.Screen.VSync != _vsync) ApplyVSync(Runtime.Screen.VSync);
+            Runtime.Application.IsFocused = Raylib.IsWindowFocused();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) Runtime.Debug.Enabled = !Runtime.Debug.Enabled;
             Runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
             Runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());

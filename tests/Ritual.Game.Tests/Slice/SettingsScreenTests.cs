@@ -122,4 +122,114 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.True(host.Runtime.FindFirst<Player_Controller>(true)!.invertY);
         Assert.Equal(content, File.ReadAllText(file));
     }
+
+    [Fact]
+    public void Rebinding_a_taken_key_swaps_the_two_and_the_hints_the_scheme_and_the_next_launch_follow()
+    {
+        using (var host = Launch())
+        {
+            var rt = host.Runtime;
+            rt.Find("SettingsScreen", true)!.SetActive(true);
+            rt.FindFirst<SettingsTabs>()!.Show(1);
+            host.Step();
+            var rebinder = rt.FindFirst<KeyRebinder>()!;
+            rt.Find("KeyUse")!.GetComponent<Button>()!.OnClick.Invoke();
+            host.Step();
+            Assert.Equal(PlayerAction.Use, rebinder.waiting);
+            Assert.Equal("Press a key", rt.Find("KeyUse")!.Transform.Find("Key")!.SceneObject.GetComponent<Label>()!.Text);
+
+            // G is the drop's key: the two actions swap.
+            rt.Input.Scripted.Tap(Key.G);
+            host.Step(2);
+            var keys = rt.FindFirst<KeyBindings>()!;
+            Assert.Null(rebinder.waiting);
+            Assert.Equal((Key.G, Key.E), (keys[PlayerAction.Use], keys[PlayerAction.Drop]));
+            Assert.Equal("E", rt.Find("DropButton", true)!.GetComponent<Button>()!.KeyHint);
+            Assert.Equal("G", rt.Find("UseButton", true)!.GetComponent<Button>()!.KeyHint);
+            Assert.Equal("G", rt.FindFirst<UsePrompt>(true)!.keyName);
+            Assert.Equal("E", rt.Find("KeyDrop")!.Transform.Find("Key")!.SceneObject.GetComponent<Label>()!.Text);
+
+            // Escape leaves a binding as it was.
+            rt.Find("KeyPause")!.GetComponent<Button>()!.OnClick.Invoke();
+            rt.Input.Scripted.Tap(Key.Escape);
+            host.Step(3);
+            Assert.Equal(Key.Tab, keys[PlayerAction.Pause]);
+            Assert.NotNull(rt.Find("SettingsScreen"));
+        }
+        using var next = Launch();
+        var restored = next.Runtime.FindFirst<KeyBindings>()!;
+        Assert.Equal((Key.G, Key.E), (restored[PlayerAction.Use], restored[PlayerAction.Drop]));
+    }
+
+    [Fact]
+    public void A_rebound_movement_key_walks_the_player()
+    {
+        using var host = Launch();
+        var rt = host.Runtime;
+        rt.FindFirst<KeyBindings>()!.Rebind(PlayerAction.Forward, Key.I);
+        rt.FindFirst<GameManager>()!.NewGame();
+        host.StepSeconds(Content.Sample.SceneClips.IntroLength + 0.2f);
+        Assert.Equal(0f, rt.Input.GetAxis("Vertical"));
+        rt.Input.Scripted.Press(Key.I);
+        host.StepSeconds(0.5f);
+        Assert.True(rt.Input.GetAxis("Vertical") > 0.9f);
+        rt.Input.Scripted.Release(Key.I);
+        rt.Input.Scripted.Press(Key.W);
+        host.StepSeconds(0.5f);
+        // I was nobody's key, so W is now free: it moves nothing.
+        Assert.Equal(0f, rt.Input.GetAxis("Vertical"), 1);
+        Assert.Equal(0f, rt.Input.GetAxis("Horizontal"), 1);
+    }
+
+    [Theory]
+    [InlineData("key_use\tstring\tBanana\n", "key_use", Key.E, Key.G)]
+    [InlineData("key_use\tstring\tEscape\n", "key_use", Key.E, Key.G)]
+    [InlineData("key_use\tstring\tG\nkey_drop\tstring\tG\n", "key_drop", Key.G, Key.E)]
+    public void A_hostile_stored_binding_falls_back_with_a_warning_and_never_leaves_a_key_doubly_bound(string lines, string key, Key use, Key drop)
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, Settings.FileName);
+        var content = "language\tstring\tEnglish\n" + lines;
+        File.WriteAllText(file, content);
+        var warnings = new List<string>();
+        using var host = Launch(warnings);
+        var keys = host.Runtime.FindFirst<KeyBindings>()!;
+        Assert.Equal((use, drop), (keys[PlayerAction.Use], keys[PlayerAction.Drop]));
+        Assert.Single(warnings, w => w.Contains(key));
+        var all = Enum.GetValues<PlayerAction>().Select(a => keys[a]).ToList();
+        Assert.Equal(all.Count, all.Distinct().Count());
+        host.Step(3);
+        Assert.Equal(content, File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void The_menu_and_the_screen_are_walked_with_the_arrows_and_enter_and_escape_closes_the_screen()
+    {
+        using var host = Launch();
+        var rt = host.Runtime;
+        void Tap(Key key)
+        {
+            rt.Input.Scripted.Tap(key);
+            host.Step(2);
+        }
+        string? Focus() => rt.UI.Focused?.SceneObject.Name;
+
+        Tap(Key.Down);
+        Assert.Equal("NewGame", Focus());
+        Tap(Key.Down);
+        Assert.Equal("Settings", Focus());
+        Tap(Key.Enter);
+        Assert.NotNull(rt.Find("SettingsScreen"));
+        // The menu's buttons lie under the screen's cover now: the focus starts again on the screen.
+        Tap(Key.Down);
+        Assert.Equal("TabControls", Focus());
+        Tap(Key.Right);
+        Tap(Key.Right);
+        Assert.Equal("TabDisplay", Focus());
+        Tap(Key.Enter);
+        Assert.NotNull(rt.Find("DisplaySection"));
+        Assert.Null(rt.Find("ControlsSection"));
+        Tap(Key.Escape);
+        Assert.Null(rt.Find("SettingsScreen"));
+    }
 }
