@@ -85,7 +85,7 @@ public class UiPanelWindowTests
         return label;
     }
 
-    private static int TextPixels(PngImage png, Label label)
+    internal static int TextPixels(PngImage png, Label label)
     {
         var r = label.RectTransform.ScreenRect;
         int count = 0;
