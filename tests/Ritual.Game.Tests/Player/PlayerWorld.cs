@@ -17,6 +17,8 @@ internal sealed partial class PlayerWorld : IDisposable
 {
     public const float WalkSpeed = 300f; // three units a second
     public const float RunSpeed = 600f;
+    /// <summary>How far ahead of the body's centre the eye stands, as in the scene.</summary>
+    public const float EyeAhead = 0.12f;
 
     private readonly Action<Scene, PlayerWorld>? _extra;
     private readonly float _yaw;
@@ -80,7 +82,7 @@ internal sealed partial class PlayerWorld : IDisposable
         Player.walkSpeed = WalkSpeed;
         Player.runSpeed = RunSpeed;
         // The scene's eye: a hand's width ahead of the body's centre, inside its capsule.
-        Player.cameraBias = 0.12f;
+        Player.cameraBias = EyeAhead;
         Player.cameraBob = 28f;
         Player._cameraObject = CameraObject;
         Player._handTransform = Hand;
