@@ -39,6 +39,17 @@ public partial class Player_Controller
             _stepSound += k / stepFrequency * Time.Delta;
         }
         _playerController.Move(new Vector3(v.X * k, vy, v.Z * k) * Time.Delta);
+        // The camera was placed before this move in the frame: it must not be left outside the body.
+        KeepCameraInBody();
+    }
+
+    /// <summary>Keeps the eye, with room for its near plane, inside the body's capsule: the body
+    /// never enters a wall or a ceiling, so neither does the view, whatever the bob or the frame order.</summary>
+    private void KeepCameraInBody()
+    {
+        var camera = _cameraObject.Transform;
+        var inside = _playerController.KeepInside(camera.Position, _playerCamera.NearClipPlane * 1.2f);
+        if (inside != camera.Position) camera.Position = inside;
     }
 
     /// <summary>
@@ -81,6 +92,7 @@ public partial class Player_Controller
             p.X + cameraBias * f.X + b * MathF.Sin(phi) * MathF.Cos(psi),
             p.Y + cameraHeight + _cameraHeight + b * MathF.Sin(2f * phi) - _currentCrouchBias - CameraDrop,
             p.Z + cameraBias * f.Z - b * MathF.Sin(phi) * MathF.Sin(psi));
+        KeepCameraInBody();
     }
 
     /// <summary>x turns the pitch (positive looks up), y the yaw (positive turns right).</summary>
