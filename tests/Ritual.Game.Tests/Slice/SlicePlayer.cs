@@ -47,6 +47,18 @@ internal sealed class SlicePlayer : IDisposable
         Host.Step();
     }
 
+    /// <summary>The items of the scene a player can carry, by name.</summary>
+    public static readonly string[] Carryable = ["Candle", "Lighter", "Toy", "RoomKey", "Hammer", "Bucket", "RitualBook"];
+
+    /// <summary>Puts the item under the eyes, where the ray always reaches it, and takes it
+    /// there: how it comes to hand does not matter to what follows.</summary>
+    public void TakeFromUnderTheEyes(Item item)
+    {
+        item.Transform.Position = Camera.Position - new Vector3(0f, 0.45f, 0f);
+        item.getRigidbody.Velocity = Vector3.Zero;
+        Player.Interact(-Vector3.UnitY);
+    }
+
     public void Tap(Key key)
     {
         Keys.Tap(key);

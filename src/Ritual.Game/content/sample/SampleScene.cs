@@ -36,8 +36,9 @@ public static class SampleScene
         var lights = LightObjects.Build(ctx);
         var menu = MenuUi.Build(ctx, managers);
         var hud = HudUi.Build(ctx, managers);
+        var guidance = GuidanceUi.Build(ctx, player, hud);
         PlayerObjects.Wire(player, managers, sounds, hud, markers);
-        ControlObjects.Build(ctx, managers, player, menu, hud);
+        ControlObjects.Build(ctx, managers, player, menu, hud, guidance);
         PresentationObjects.Build(ctx, cameras, menu, hud);
         var monster = MonsterObjects.Build(ctx);
         // The way through the house: its doors, the padlock, the fire-and-water chain, the
