@@ -82,8 +82,7 @@ public sealed class AudioSource : Component
         set
         {
             if (!_main.Active || _main.Clip is null) return;
-            _main.Time = Math.Clamp(value, 0f, _main.Clip.Length);
-            _main.MixFrame = _main.Time * _main.Clip.SampleRate;
+            _main.Seek(Math.Clamp(value, 0f, _main.Clip.Length), ++_serial);
         }
     }
 
@@ -161,7 +160,7 @@ public sealed class AudioSource : Component
                 {
                     _main.Start(Clip, Loop, 1f, ++_serial);
                     _main.Advance(late * _pitch);
-                    _main.MixFrame = _main.Time * Clip.SampleRate;
+                    _main.Seek(_main.Time, _main.Serial);
                 }
                 return;
             }

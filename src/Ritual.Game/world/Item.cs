@@ -108,6 +108,7 @@ public class Item : Component, IPick
             lying.EnableKeyword(keyword);
             carried.EnableKeyword(keyword);
         }
+        lying.EmissionColor = carried.EmissionColor = own.EmissionColor;
         droped_mats[i] = lying;
         picked_mats[i] = carried;
         renderer.SharedMaterial = isPicked ? carried : lying;

@@ -109,6 +109,14 @@ internal sealed class SlicePlayer : IDisposable
         }
     }
 
+    /// <summary>Looks at a door's leaf, presses E and waits for it to swing open.</summary>
+    public void OpenDoor(Vector3 leaf)
+    {
+        if (!LookAt(leaf)) throw new InvalidOperationException($"the view did not turn to the door at {leaf}");
+        Tap(Key.E);
+        Host.StepSeconds(1.1f);
+    }
+
     // How far the view must turn, right and down, to point at the point.
     private (float Yaw, float Pitch) Errors(Vector3 point, bool level)
     {
