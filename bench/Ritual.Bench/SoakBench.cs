@@ -147,7 +147,11 @@ public sealed class SoakBench : IBenchmark
         Keys.Tap(Key.Tab);
         Frames(3);
         Click("ReturnToMenu");
+        // The panel asks first; Enter answers yes.
+        Keys.Tap(Key.Enter);
         Frames(30);
+        if (Rt.FindFirst<Player_Controller>() is { isActive: true })
+            throw new InvalidOperationException($"the game did not go back to the menu at game time {Rt.Time.Time:F1} s");
     }
 
     private void NewGame()
@@ -170,7 +174,7 @@ public sealed class SoakBench : IBenchmark
 
     private void Click(string widget)
     {
-        var obj = Rt.Find(widget) ?? throw new InvalidOperationException($"no widget '{widget}' is showing");
+        var obj = Rt.Find(widget) ?? throw new InvalidOperationException($"no widget '{widget}' is showing at game time {Rt.Time.Time:F1} s (time scale {Rt.Time.Scale}, player active {_player?.isActive})");
         Keys.PointerDown(-1, obj.GetComponent<RectTransform>()!.ScreenRect.Center);
         Frame(1f / 60f);
         Keys.PointerUp(-1);
