@@ -66,6 +66,7 @@ public sealed class SoakBench : IBenchmark
         }
 
         CountItemsOutside();
+        ulong digest = Digest();
         ToMenu();
         NewGame();
         long heapAtEnd = Heap();
@@ -78,6 +79,26 @@ public sealed class SoakBench : IBenchmark
         Measure.Print("heap_growth_mb", (heapAtEnd - heapAtStart) / (1024.0 * 1024.0));
         Console.WriteLine(FormattableString.Invariant(
             $"frames: {_frames}, new games: {_newGames}, takes: {_takes}, throws: {_throws}, seconds: {clock.Elapsed.TotalSeconds:F0}"));
+        // The same in every run of this command: compare two runs to see the replay hold.
+        Console.WriteLine(FormattableString.Invariant($"final_state_digest: {digest:x16}"));
+    }
+
+    /// <summary>The player's and every body's position and velocity at the end, bit for bit.</summary>
+    private ulong Digest()
+    {
+        ulong hash = 14695981039346656037UL;
+        void Add(Vector3 v)
+        {
+            foreach (float f in new[] { v.X, v.Y, v.Z })
+                hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(f)) * 1099511628211UL;
+        }
+        Add(_player!.Transform.Position);
+        foreach (var body in _bodies)
+        {
+            Add(body.Transform.Position);
+            Add(body.Velocity);
+        }
+        return hash;
     }
 
     private double _lastNewGame;
