@@ -87,7 +87,7 @@ public partial class Player_Controller
         var f = Transform.Forward;
         float psi = Transform.EulerAngles.Y * Degrees2Radians;
         float phi = _cameraShake.X;
-        float b = 1f / cameraBob;
+        float b = headBob / cameraBob;
         _cameraObject.Transform.Position = new Vector3(
             p.X + cameraBias * f.X + b * MathF.Sin(phi) * MathF.Cos(psi),
             p.Y + cameraHeight + _cameraHeight + b * MathF.Sin(2f * phi) - _currentCrouchBias - CameraDrop,
@@ -99,7 +99,8 @@ public partial class Player_Controller
     public void RotateCamera(Vector2 rotate_angle)
     {
         float dt = Time.Delta;
-        _cameraRotation.X = Math.Clamp(_cameraRotation.X - sensitivity * rotate_angle.X * dt, -MaxPitch, MaxPitch);
+        float pitch = invertY ? -rotate_angle.X : rotate_angle.X;
+        _cameraRotation.X = Math.Clamp(_cameraRotation.X - sensitivity * pitch * dt, -MaxPitch, MaxPitch);
         _cameraRotation.Y += sensitivity * rotate_angle.Y * dt;
         var camera = _cameraObject.Transform;
         var cameraEuler = camera.EulerAngles;
@@ -127,7 +128,19 @@ public partial class Player_Controller
         _isRest = false;
     }
 
+    /// <summary>Ends a run early (the run key let go in the hold mode): the rest begins now and
+    /// ends, as after a crouch, fifteen seconds after the run began.</summary>
+    public void StopRun()
+    {
+        if (_isWalk) return;
+        _isWalk = true;
+        _isRest = true;
+        _restStartedAt = Time.Time;
+    }
+
     public bool isRunning => !_isWalk;
+    /// <summary>The camera is still on its way down or up; a crouch asked now is ignored.</summary>
+    public bool isCrouchMoving => _isInAction;
     public bool isResting => _isRest;
     public bool isCrouching => _isCrouch;
 
