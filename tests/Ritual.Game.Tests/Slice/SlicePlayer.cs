@@ -56,7 +56,9 @@ internal sealed class SlicePlayer : IDisposable
     /// there: how it comes to hand does not matter to what follows.</summary>
     public void TakeFromUnderTheEyes(Item item)
     {
-        item.Transform.Position = Camera.Position - new Vector3(0f, 0.45f, 0f);
+        var box = item.GetComponent<Ritual.Engine.Physics.BoxCollider>()!;
+        item.Transform.Rotation = Quaternion.Identity;
+        item.Transform.Position = Camera.Position - new Vector3(0f, 0.1f + box.Center.Y + box.Size.Y / 2f, 0f);
         item.getRigidbody.Velocity = Vector3.Zero;
         Player.Interact(-Vector3.UnitY);
     }
