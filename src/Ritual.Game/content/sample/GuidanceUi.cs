@@ -5,7 +5,15 @@ using static Ritual.Game.Content.Sample.UiKit;
 namespace Ritual.Game.Content.Sample;
 
 /// <summary>A question over the pause panel: its root (inactive until asked) and its two answers.</summary>
-internal sealed record ConfirmWidgets(SceneObject Root, Button Yes, Button No);
+internal sealed record ConfirmWidgets(SceneObject Root, Button Yes, Button No)
+{
+    /// <summary>Shows the question over everything the panel holds, rows other builders added after it included.</summary>
+    public void Ask()
+    {
+        Root.Transform.SetAsLastSibling();
+        Root.SetActive(true);
+    }
+}
 
 /// <summary>What tells a newcomer what they can do: the use prompt, the body's state, the pause panel's recall and its two questions.</summary>
 internal sealed record GuidanceRefs(UsePrompt Prompt, BodyStateView Body, PauseRecall Recall, ConfirmWidgets ConfirmMenu, ConfirmWidgets ConfirmQuit);
@@ -50,8 +58,8 @@ internal static class GuidanceUi
         var panel = hud.Pause.Panel.GetComponent<RectTransform>()!;
         var confirmMenu = Confirm(panel, "ConfirmReturnToMenu", "Pause.ConfirmReturnToMenu");
         var confirmQuit = Confirm(panel, "ConfirmQuit", "Pause.ConfirmQuit");
-        hud.Pause.ReturnToMenu.OnClick.AddListener(() => confirmMenu.Root.SetActive(true));
-        hud.Pause.QuitToDesktop.OnClick.AddListener(() => confirmQuit.Root.SetActive(true));
+        hud.Pause.ReturnToMenu.OnClick.AddListener(confirmMenu.Ask);
+        hud.Pause.QuitToDesktop.OnClick.AddListener(confirmQuit.Ask);
         confirmQuit.Yes.SceneObject.AddComponent<ExitButton>();
         recall.questions.Add(confirmMenu.Root);
         recall.questions.Add(confirmQuit.Root);
@@ -66,8 +74,8 @@ internal static class GuidanceUi
         var text = Text(At(panel, "Objective", top, new(0, -140), new(520, 76)), "", 20, TextAlign.UpperLeft);
         text.Wrap = true;
         var objective = SceneTexts.Bind(text, pc.lastObjective);
-        var pages = Found(panel, "Pages", "Pause.PagesFound", new(0, -196), -130);
-        var candles = Found(panel, "Candles", "Pause.CandlesFound", new(0, -196), 130);
+        var pages = Found(panel, "Pages", "Pause.PagesFound", new(0, -196), -260);
+        var candles = Found(panel, "Candles", "Pause.CandlesFound", new(0, -196), 20);
         var recall = pause.Panel.AddComponent<PauseRecall>();
         recall.player = pc;
         recall.objective = objective;
@@ -76,12 +84,13 @@ internal static class GuidanceUi
         return recall;
     }
 
-    // A caption and a count, side by side in one half of the panel's width.
-    private static Label Found(RectTransform panel, string name, string captionKey, Vector2 at, float x)
+    // A caption and its count in one half of the objective's width, from its left edge: the count
+    // ends 20 units short of the half, so the other half's caption never reads as its own.
+    private static Label Found(RectTransform panel, string name, string captionKey, Vector2 at, float left)
     {
         var top = new Vector2(0.5f, 1f);
-        Text(At(panel, name + "Label", top, at + new Vector2(x - 40, 0), new(190, 30)), captionKey, 20, TextAlign.MiddleLeft);
-        return Text(At(panel, name + "Count", top, at + new Vector2(x + 90, 0), new(60, 30)), "", 20, TextAlign.MiddleRight);
+        Text(At(panel, name + "Label", top, at + new Vector2(left + 85, 0), new(170, 30)), captionKey, 20, TextAlign.MiddleLeft);
+        return Text(At(panel, name + "Count", top, at + new Vector2(left + 210, 0), new(60, 30)), "", 20, TextAlign.MiddleRight);
     }
 
     /// <summary>A dimmed cover over the whole panel, so nothing under it can be pressed, with the question and its answers.</summary>
