@@ -150,6 +150,29 @@ public class GuidanceTests
         p.Tap(Key.Enter);
         Assert.NotSame(manager, rt.FindFirst<GameManager>());
     }
+
+    [Fact]
+    public void Losing_the_window_in_play_pauses_and_getting_it_back_leaves_the_pause_to_the_player()
+    {
+        using var p = new SlicePlayer();
+        var rt = p.Runtime;
+        rt.Application.IsFocused = false;
+        p.Host.Step();
+        Assert.Null(rt.Find("SettingsPanel"));
+        rt.Application.IsFocused = true;
+        p.Click("NewGame");
+        p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
+
+        rt.Application.IsFocused = false;
+        p.Host.Step();
+        Assert.NotNull(rt.Find("SettingsPanel"));
+        Assert.Equal(0f, rt.Time.Scale);
+        rt.Application.IsFocused = true;
+        p.Host.Step(3);
+        Assert.NotNull(rt.Find("SettingsPanel"));
+        Assert.Equal(0f, rt.Time.Scale);
+    }
+
     // Every builder that adds to the pause panel (the brightness row comes last) stays under an
     // open question: nothing beside its answers can be pressed, and nothing is drawn over it.
     [Theory]

@@ -1,19 +1,10 @@
-using Ritual.Engine.Input;
 using Ritual.Engine.UI;
 using static Ritual.Game.Content.Sample.UiKit;
 
 namespace Ritual.Game.Content.Sample;
 
 /// <summary>A question over the pause panel: its root (inactive until asked) and its two answers.</summary>
-internal sealed record ConfirmWidgets(SceneObject Root, Button Yes, Button No)
-{
-    /// <summary>Shows the question over everything the panel holds, rows other builders added after it included.</summary>
-    public void Ask()
-    {
-        Root.Transform.SetAsLastSibling();
-        Root.SetActive(true);
-    }
-}
+internal sealed record ConfirmWidgets(SceneObject Root, Button Yes, Button No);
 
 /// <summary>What tells a newcomer what they can do: the use prompt, the body's state, the pause panel's recall and its two questions.</summary>
 internal sealed record GuidanceRefs(UsePrompt Prompt, BodyStateView Body, PauseRecall Recall, ConfirmWidgets ConfirmMenu, ConfirmWidgets ConfirmQuit);
@@ -58,12 +49,21 @@ internal static class GuidanceUi
         var panel = hud.Pause.Panel.GetComponent<RectTransform>()!;
         var confirmMenu = Confirm(panel, "ConfirmReturnToMenu", "Pause.ConfirmReturnToMenu");
         var confirmQuit = Confirm(panel, "ConfirmQuit", "Pause.ConfirmQuit");
-        hud.Pause.ReturnToMenu.OnClick.AddListener(confirmMenu.Ask);
-        hud.Pause.QuitToDesktop.OnClick.AddListener(confirmQuit.Ask);
+        var ui = ctx.Runtime.UI;
+        hud.Pause.ReturnToMenu.OnClick.AddListener(() => Ask(ui, confirmMenu));
+        hud.Pause.QuitToDesktop.OnClick.AddListener(() => Ask(ui, confirmQuit));
         confirmQuit.Yes.SceneObject.AddComponent<ExitButton>();
         recall.questions.Add(confirmMenu.Root);
         recall.questions.Add(confirmQuit.Root);
         return new GuidanceRefs(prompt, body, recall, confirmMenu, confirmQuit);
+    }
+
+    // The question comes to the front of the panel, over the rows other builders added after it.
+    private static void Ask(UISystem ui, ConfirmWidgets question)
+    {
+        question.Root.Transform.SetAsLastSibling();
+        question.Root.SetActive(true);
+        ui.Focused = question.Yes;
     }
 
     private static PauseRecall Recall(PauseWidgets pause, Player_Controller pc)
@@ -101,8 +101,8 @@ internal static class GuidanceUi
         Text(At(cover, "Question", new(0.5f, 0.5f), new(0, 50), new(520, 60)), questionKey, 26);
         var yes = Button(cover, name + "Yes", "Confirm.Yes", new(0.5f, 0.5f), new(-90, -30), new(160, 54));
         var no = Button(cover, name + "No", "Confirm.No", new(0.5f, 0.5f), new(90, -30), new(160, 54));
-        ButtonKey.Add(yes, Key.Enter);
-        ButtonKey.Add(no, Key.Escape);
+        // Escape answers no (PanelEscape); Enter presses the focused answer, which the question starts on yes.
+        no.KeyHint = "Esc";
         no.OnClick.AddListener(() => cover.SceneObject.SetActive(false));
         cover.SceneObject.SetActive(false);
         return new ConfirmWidgets(cover.SceneObject, yes, no);
