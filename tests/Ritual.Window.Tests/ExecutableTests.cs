@@ -2,6 +2,15 @@ namespace Ritual.Window.Tests;
 
 public class ExecutableTests
 {
+    /// <summary>The default window is asked for at 1280 × 720; a window manager may fit it to the
+    /// screen (1278 × 695 under openbox on a 1280 × 720 screen), so the shot is the size it got:
+    /// never larger, and most of it.</summary>
+    internal static void AssertWindowSized(PngImage png)
+    {
+        Assert.InRange(png.Width, 1280 * 3 / 4, 1280);
+        Assert.InRange(png.Height, 720 * 3 / 4, 720);
+    }
+
     [WindowFact]
     public void Sixty_frames_then_a_screenshot_at_exactly_the_given_path()
     {
@@ -11,7 +20,7 @@ public class ExecutableTests
         Assert.True(code == 0, output);
         Assert.True(File.Exists(path), "no screenshot at " + path + "\n" + output);
         var png = PngImage.Load(path);
-        Assert.Equal((1280, 720), (png.Width, png.Height));
+        AssertWindowSized(png);
         Assert.True(png.DistinctColours() > 2, $"the screenshot is (nearly) one flat colour: {png.DistinctColours()} colours");
     }
 
@@ -73,6 +82,31 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_display_that_accepts_but_never_answers_is_given_up_after_its_timeout()
+    {
+        // A stale session: an X socket that takes the connection and never says a word.
+        Directory.CreateDirectory("/tmp/.X11-unix");
+        int number = Random.Shared.Next(5000, 6000);
+        while (File.Exists($"/tmp/.X11-unix/X{number}")) number++;
+        var socketPath = $"/tmp/.X11-unix/X{number}";
+        using var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix,
+            System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        listener.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
+        listener.Listen(4);
+        try
+        {
+            var (code, output) = GameProcess.Run("--frames 2", timeoutSeconds: 60,
+                new Dictionary<string, string?> { ["DISPLAY"] = $":{number}" });
+            Assert.True(code == 1, $"exit code {code}\n{output}");
+            Assert.Contains($"Ritual: cannot open the game window. The X display ':{number}' (DISPLAY) did not answer within 5 s.", output);
+        }
+        finally
+        {
+            File.Delete(socketPath);
+        }
+    }
+
+    [Fact]
     public void Help_prints_the_options_and_exits()
     {
         var (code, output) = GameProcess.Run("--help", timeoutSeconds: 60);
@@ -90,9 +124,10 @@ public class ReducedScaleTests
         var (code, output) = GameProcess.Run($"--scene SampleScene --frames 30 --render-scale 0.5 --screenshot \"{path}\"");
         Assert.True(code == 0, output);
         var png = PngImage.Load(path);
-        Assert.Equal((1280, 720), (png.Width, png.Height));
+        ExecutableTests.AssertWindowSized(png);
         // The stretched image reaches every corner: none of the four quarters is left black.
-        foreach (var (x, y) in new[] { (0, 0), (640, 0), (0, 360), (640, 360) })
-            Assert.True(png.MeanLuma(x, y, 640, 360) > 2.0, $"the quarter at {x},{y} is black");
+        int w = png.Width / 2, h = png.Height / 2;
+        foreach (var (x, y) in new[] { (0, 0), (w, 0), (0, h), (w, h) })
+            Assert.True(png.MeanLuma(x, y, w, h) > 2.0, $"the quarter at {x},{y} is black");
     }
 }

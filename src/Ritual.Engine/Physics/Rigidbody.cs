@@ -28,6 +28,12 @@ public sealed class Rigidbody : Component
     /// <summary>Momentum to add at the start of the next fixed step (forces over that step).</summary>
     internal Vector3 PendingImpulse;
     internal Vector3 PendingVelocityChange;
+    /// <summary>The centre of the body's shapes in its own frame, and half their thinnest extent (0 without shapes).</summary>
+    internal Vector3 LocalCentre;
+    internal float InnerRadius;
+    /// <summary>Where that centre was before the step under way.</summary>
+    internal Vector3 PathStart;
+    internal bool HasPathStart;
 
     public float Mass
     {
@@ -165,6 +171,7 @@ public sealed class Rigidbody : Component
         RegistryIndex = -1;
         SyncedVersion = 0;
         PendingImpulse = PendingVelocityChange = Vector3.Zero;
+        HasPathStart = false;
     }
 
     internal Vector3 StoredVelocity => _velocity;

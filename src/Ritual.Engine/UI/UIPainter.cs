@@ -11,13 +11,19 @@ internal sealed class UIPainter : IDisposable
 {
     private static readonly int[] HintScratch = new int[8];
     private readonly Log _log;
+    private readonly string _fontDirectory;
     private FontAtlas? _fonts;
     private bool _fontsFailed;
     private int _screenHeight;
 
-    public UIPainter(Log log) => _log = log;
+    public UIPainter(Log log, string fontDirectory)
+    {
+        _log = log;
+        _fontDirectory = fontDirectory;
+    }
 
-    /// <summary>The font atlas, loaded on first use; when the font files are missing text draws as nothing, reported once.</summary>
+    /// <summary>The font atlas, loaded on first use (a missing font file is reported by the atlas,
+    /// which draws with what is left); text draws as nothing only when no atlas can be made at all.</summary>
     public IGlyphMetrics Fonts => (IGlyphMetrics?)LoadFonts() ?? NoFont.Instance;
 
     public void Begin(int screenHeight) => _screenHeight = screenHeight;
@@ -74,12 +80,12 @@ internal sealed class UIPainter : IDisposable
         if (_fonts is not null || _fontsFailed) return _fonts;
         try
         {
-            _fonts = FontAtlas.Load(FontAtlas.Directory);
+            _fonts = FontAtlas.Load(_fontDirectory, _log);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             _fontsFailed = true;
-            _log.Error($"The interface fonts could not be loaded from '{FontAtlas.Directory}', so text will not show: {e.Message}");
+            _log.Error($"The interface fonts could not be loaded from '{_fontDirectory}', so text will not show: {e.Message}");
         }
         return _fonts;
     }

@@ -36,6 +36,11 @@ public partial class Player_Controller
         target.GetComponent<RitualBook>()?.ChangeActiveBook();
     }
 
+    /// <summary>What the view's centre rests on within <paramref name="distance"/>, by the same ray
+    /// the hand reaches with (walls and furniture hide what is behind them).</summary>
+    public bool Aim(float distance, out RaycastHit hit) =>
+        Physics.Raycast(_cameraObject.Transform.Position, _cameraObject.Transform.Forward, out hit, distance, _interactingMask);
+
     /// <summary>Hangs the taken item from the hand and eases it into its carried pose.</summary>
     private IEnumerator MoveItemToHand()
     {
@@ -77,6 +82,7 @@ public partial class Player_Controller
         }
         var item = _pickedItem;
         item.Transform.SetParent(null, true);
+        item.KeepOnSideOf(_cameraObject.Transform.Position);
         var body = item.GetComponent<Rigidbody>();
         if (body is not null)
         {

@@ -19,7 +19,7 @@ internal static class HouseObjects
     public static HouseRefs Build(SceneContext ctx, HouseGeometry g)
     {
         var house = ctx.Object("House");
-        SceneVisuals.AttachStatic(ctx, ctx.Object("HouseMeshes", house.Transform), g.StaticMeshes);
+        Rooms(ctx, ctx.Object("HouseMeshes", house.Transform), g);
         var floors = ctx.Object("Floors", house.Transform);
         foreach (var floor in g.Floors)
         {
@@ -30,6 +30,10 @@ internal static class HouseObjects
 
         var walls = ctx.Object("Walls", house.Transform);
         foreach (var box in g.WallSolids) AddBox(walls, box.Center, box.Size);
+        // It keeps what is thrown upward inside.
+        var roof = HouseInside.Roof(ctx.Plan);
+        AddBox(ctx.Object("Roof", house.Transform), roof.Center, roof.Size);
+        house.AddComponent<HouseBounds>().volumes = HouseInside.Volumes(ctx.Plan);
 
         var furniture = ctx.Object("Furniture", house.Transform);
         foreach (var piece in g.FurnitureSolids) Placed(ctx, piece, furniture.Transform);
@@ -66,6 +70,22 @@ internal static class HouseObjects
 
         Ground(ctx.Object("Ground", house.Transform), ctx.Plan.Footprint);
         return new HouseRefs(hinges, wardrobes);
+    }
+
+    // One object per room holding its meshes, each renderer drawn only while its room can be seen;
+    // the rooms and their openings go to the renderer for as long as the house stands.
+    private static void Rooms(SceneContext ctx, SceneObject root, HouseGeometry g)
+    {
+        var zones = root.AddComponent<ZoneMap>().Zones;
+        for (int c = 0; c < g.Cells.Count; c++)
+        {
+            var cell = g.Cells[c];
+            int zone = zones.Add(cell.Name, cell.Min, cell.Max);
+            var room = ctx.Object("Room_" + cell.Name, root.Transform);
+            foreach (var renderer in SceneVisuals.AttachStatic(ctx, room, cell.Meshes)) renderer.Zone = zone;
+        }
+        zones.Outside = g.Cells.Count - 1;
+        foreach (var o in g.Openings) zones.Connect(o.A, o.B, o.Min, o.Max);
     }
 
     // The ground outside, so that nothing thrown through a window falls for ever: four slabs

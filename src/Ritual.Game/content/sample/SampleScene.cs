@@ -1,4 +1,5 @@
 using Ritual.Game.Content.House;
+using Ritual.Game.Content.Puzzles;
 
 namespace Ritual.Game.Content.Sample;
 
@@ -26,19 +27,27 @@ public static class SampleScene
         // Each builder takes what earlier ones made and returns what it made; the order of the
         // calls is the order the objects are made in, and so the order in which they wake.
         var managers = ManagerObjects.Build(ctx);
-        HouseObjects.Build(ctx, geometry);
+        var house = HouseObjects.Build(ctx, geometry);
         var markers = MarkerObjects.Build(ctx);
         var player = PlayerObjects.Build(ctx);
         var sounds = SceneSounds.Build(ctx, player);
         var cameras = CameraObjects.Build(ctx, player);
         var items = ItemObjects.Build(ctx);
-        LightObjects.Build(ctx);
+        var lights = LightObjects.Build(ctx);
         var menu = MenuUi.Build(ctx, managers);
         var hud = HudUi.Build(ctx, managers);
+        var guidance = GuidanceUi.Build(ctx, player, hud);
         PlayerObjects.Wire(player, managers, sounds, hud, markers);
-        ControlObjects.Build(ctx, managers, player, menu, hud);
+        ControlObjects.Build(ctx, managers, player, menu, hud, guidance);
         PresentationObjects.Build(ctx, cameras, menu, hud);
         var monster = MonsterObjects.Build(ctx);
+        // The way through the house: its doors, the padlock, the fire-and-water chain, the
+        // furniture that opens, and what the ritual shows.
+        var doors = DoorObjects.Build(ctx, house, geometry.Doors);
+        PadlockObjects.Build(ctx, doors, player, items);
+        ChainObjects.Build(ctx, player, doors, lights);
+        FurnitureObjects.Build(ctx);
+        RitualObjects.Build(ctx, player, markers, items, hud);
         GameManagerWiring.Wire(managers, player, cameras, items, menu, hud, monster);
     }
 }
