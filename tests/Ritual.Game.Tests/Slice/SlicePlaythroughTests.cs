@@ -32,6 +32,7 @@ public class SlicePlaythroughTests
         var rt = p.Runtime;
         Assert.Equal("New Game", rt.Find("NewGame")!.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!.Text);
         p.Click("Settings");
+        p.Click("TabLanguage");
         p.Click("Language_French");
         p.Click("Back");
         Assert.Equal("French", rt.Settings.GetString(LanguageSwitcher.LanguageKey, ""));

@@ -40,6 +40,8 @@ public static class SampleScene
         PlayerObjects.Wire(player, managers, sounds, hud, markers);
         ControlObjects.Build(ctx, managers, player, menu, hud, guidance);
         PresentationObjects.Build(ctx, cameras, menu, hud);
+        SettingsScreen.AddResetButtons(menu.Screen.Sections);
+        SettingsScreen.Wire(menu.Screen, player, cameras, hud);
         var monster = MonsterObjects.Build(ctx);
         // The way through the house: its doors, the padlock, the fire-and-water chain, the
         // furniture that opens, and what the ritual shows.
