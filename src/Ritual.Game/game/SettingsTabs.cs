@@ -3,8 +3,6 @@ using Ritual.Engine.UI;
 /// <summary>The settings screen's section tabs: one section shows at a time, and its tab is marked.</summary>
 public sealed class SettingsTabs : Component
 {
-    public static readonly Color Current = new(0.42f, 0.16f, 0.1f, 0.95f);
-    public static readonly Color Other = new(0.12f, 0.10f, 0.10f, 0.92f);
 
     public List<SceneObject> sections = new();
     public List<Button> tabs = new();
@@ -18,6 +16,6 @@ public sealed class SettingsTabs : Component
         shown = index;
         for (int i = 0; i < sections.Count; i++) sections[i].SetActive(i == index);
         for (int i = 0; i < tabs.Count; i++)
-            if (tabs[i].TargetGraphic is { } graphic) graphic.Color = i == index ? Current : Other;
+            if (tabs[i].TargetGraphic is { } graphic) graphic.Color = i == index ? MarkColors.Current : MarkColors.Other;
     }
 }

@@ -18,11 +18,15 @@ public sealed class SettingsScreenTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
 
-    private HeadlessHost Launch(List<string>? warnings = null)
+    private const string Calibrated = "brightness_calibrated\tfloat\t1\n";
+
+    private HeadlessHost Launch(List<string>? warnings = null, bool calibrated = true)
     {
         var host = new HeadlessHost(new RuntimeOptions { SettingsDirectory = _dir, RethrowExceptions = true, Seed = 3, Arguments = ["--locale=en"] });
         if (warnings is not null) host.Runtime.Log.Line += (level, text) => { if (level >= LogLevel.Warning) warnings.Add(text); };
         GameScenes.Register(host.Runtime.Scenes);
+        if (calibrated && !host.Runtime.Settings.HasKey(BrightnessCalibration.Calibrated.Key))
+            host.Runtime.Settings.SetFloat(BrightnessCalibration.Calibrated.Key, 1f);
         host.Runtime.Scenes.LoadScene(GameManager.MainSceneName);
         host.Step();
         return host;
@@ -109,7 +113,7 @@ public sealed class SettingsScreenTests : IDisposable
     {
         Directory.CreateDirectory(_dir);
         var file = Path.Combine(_dir, Settings.FileName);
-        var content = "language\tstring\tEnglish\nvolume_voice\tfloat\t40\n" + line + "invert_y\tfloat\t1\n";
+        var content = Calibrated + "language\tstring\tEnglish\nvolume_voice\tfloat\t40\n" + line + "invert_y\tfloat\t1\n";
         File.WriteAllText(file, content);
         var warnings = new List<string>();
         using var host = Launch(warnings);
@@ -189,7 +193,7 @@ public sealed class SettingsScreenTests : IDisposable
     {
         Directory.CreateDirectory(_dir);
         var file = Path.Combine(_dir, Settings.FileName);
-        var content = "language\tstring\tEnglish\n" + lines;
+        var content = Calibrated + "language\tstring\tEnglish\n" + lines;
         File.WriteAllText(file, content);
         var warnings = new List<string>();
         using var host = Launch(warnings);
@@ -231,5 +235,32 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Null(rt.Find("ControlsSection"));
         Tap(Key.Escape);
         Assert.Null(rt.Find("SettingsScreen"));
+    }
+
+    [Fact]
+    public void The_first_launch_opens_the_calibration_whose_symbol_follows_the_brightness_until_done()
+    {
+        using (var host = Launch(calibrated: false))
+        {
+            var rt = host.Runtime;
+            Assert.NotNull(rt.Find("Calibration"));
+            var symbol = rt.Find("Symbol")!.GetComponent<Image>()!;
+            var slider = rt.Find("Calibration")!.Transform.Find("Brightness")!.SceneObject.GetComponent<Slider>()!;
+            host.Step();
+            float dim = symbol.Color.R;
+            Assert.Equal(BrightnessCalibration.Adapt(BrightnessCalibration.SymbolLevel, 1f), dim, 4);
+            slider.Value = 1.8f;
+            host.Step();
+            Assert.True(symbol.Color.R > dim * 1.5f, $"the symbol went from {dim} to {symbol.Color.R}");
+            Assert.Equal(1.8f, rt.Find("DisplaySection", true)!.Transform.Find("Brightness")!.SceneObject.GetComponent<Slider>()!.Value);
+            rt.Find("CalibrationDone")!.GetComponent<Button>()!.OnClick.Invoke();
+            Assert.Null(rt.Find("Calibration"));
+            host.Step();
+        }
+        using var next = Launch(calibrated: false);
+        Assert.Null(next.Runtime.Find("Calibration"));
+        Assert.Equal(1.8f, next.Runtime.Settings.GetFloat(PostProcessingKelm.Gamma));
+        next.Runtime.Find("Calibrate", true)!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.NotNull(next.Runtime.Find("Calibration"));
     }
 }

@@ -50,15 +50,7 @@ public class PresentationWindowTests
     }
 }
 
-/// <summary>The real pointer drags the window's widget: alone, so that no other test's window
-/// opens over this one while the mouse moves.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RealPointer
-{
-    public const string Name = "Real pointer";
-}
-
-[Collection(RealPointer.Name)]
+[Collection(WindowAlone.Name)]
 public class CounterDragWindowTests
 {
     [WindowInputFact]

@@ -81,9 +81,11 @@ internal static class ControlObjects
 
         menu.NewGame.OnClick.AddListener(gm.NewGame);
         menu.Exit.SceneObject.AddComponent<ExitButton>();
+        var mark = menu.Screen.Sections.Language.Panel.SceneObject.AddComponent<CurrentLanguageMark>();
         foreach (var (name, button) in menu.Languages)
         {
             var language = button.SceneObject.AddComponent<Language>();
+            mark.buttons.Add(language);
             language.language = name;
             button.OnClick.AddListener(language.SetLocale);
         }

@@ -50,7 +50,7 @@ internal static class PresentationObjects
         return new PresentationRefs(settings, passes, menuSlider, pauseSlider, counterSwitch, toggle, counter);
     }
 
-    private static Slider BrightnessRow(SceneContext ctx, PostPSettings settings, RectTransform panel, Vector2 at) =>
+    public static Slider BrightnessRow(SceneContext ctx, PostPSettings settings, RectTransform panel, Vector2 at) =>
         SliderRow(panel, "Brightness", "Menu.Gamma", at, MinBrightness, MaxBrightness,
             ctx.Runtime.Settings.GetFloat(PostProcessingKelm.Gamma), settings.SetGamma);
 
