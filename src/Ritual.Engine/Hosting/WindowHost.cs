@@ -25,6 +25,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames run since the window opened.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Raised after each frame has been drawn and presented (start-up timing, tools).</summary>
+    public event Action? FramePresented;
+
     /// <summary>Asks the loop to end after the current frame (the game's exit button).</summary>
     public void RequestQuit() => _quit = true;
     private bool _quit;
@@ -76,6 +79,7 @@ public sealed class WindowHost : IDisposable
             Frames++;
             if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path);
             Raylib.EndDrawing();
+            FramePresented?.Invoke();
             if (last) break;
         }
     }
