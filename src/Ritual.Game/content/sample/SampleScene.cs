@@ -39,7 +39,10 @@ public static class SampleScene
         var guidance = GuidanceUi.Build(ctx, player, hud);
         PlayerObjects.Wire(player, managers, sounds, hud, markers);
         ControlObjects.Build(ctx, managers, player, menu, hud, guidance);
-        PresentationObjects.Build(ctx, cameras, menu, hud);
+        var presentation = PresentationObjects.Build(ctx, cameras, menu, hud);
+        CalibrationScreen.Build(ctx, presentation, menu.Screen);
+        SettingsScreen.AddResetButtons(menu.Screen.Sections);
+        SettingsScreen.Wire(menu.Screen, player, cameras, hud);
         var monster = MonsterObjects.Build(ctx);
         // The way through the house: its doors, the padlock, the fire-and-water chain, the
         // furniture that opens, and what the ritual shows.
