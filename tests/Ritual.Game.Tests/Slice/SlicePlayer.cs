@@ -16,13 +16,13 @@ internal sealed class SlicePlayer : IDisposable
 {
     private const float MaxPixelsPerFrame = 300f;
 
-    public SlicePlayer(string[]? arguments = null)
+    public SlicePlayer(string[]? arguments = null, int seed = 11)
     {
         Host = new HeadlessHost(new RuntimeOptions
         {
             PersistSettings = false,
             RethrowExceptions = true,
-            Seed = 11,
+            Seed = seed,
             // A first launch on an English device, whatever this machine reports.
             Arguments = arguments ?? ["--locale=en"],
         });
