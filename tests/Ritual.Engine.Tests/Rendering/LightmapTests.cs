@@ -78,6 +78,7 @@ public class LightmapTests
             var lights = new[] { new List<BakedLight> { Lamp } };
             var made = cache.Bake(targets, lights, occluders, Fine);
             Assert.False(cache.LastWasCached);
+            var file = Directory.GetFiles(dir).Single();
             var read = cache.Bake(targets, lights, occluders, Fine);
             Assert.True(cache.LastWasCached);
             Assert.Equal(made.Uvs[2], read.Uvs[2]);
@@ -87,14 +88,50 @@ public class LightmapTests
             cache.Bake(targets, [new List<BakedLight> { Lamp with { Range = 4f } }], occluders, Fine);
             Assert.False(cache.LastWasCached);
 
-            foreach (var file in Directory.GetFiles(dir)) File.WriteAllBytes(file, [1, 2, 3]);
-            var again = cache.Bake(targets, lights, occluders, Fine);
-            Assert.False(cache.LastWasCached);
-            Assert.Equal(made.Uvs[2], again.Uvs[2]);
+            // However the kept file is damaged, the bake is made again, said once, and kept whole.
+            var whole = File.ReadAllBytes(file);
+            byte[] hugeAtlas = [.. whole[..8], .. BitConverter.GetBytes(8192), .. BitConverter.GetBytes(8192)];
+            var warnings = new List<string>();
+            host.Runtime.Log.Line += (level, line) => { if (level == LogLevel.Warning) warnings.Add(line); };
+            foreach (var damaged in new[] { [1, 2, 3], [], whole[..(whole.Length / 2)], [.. whole, 0], hugeAtlas })
+            {
+                File.WriteAllBytes(file, damaged);
+                warnings.Clear();
+                var again = cache.Bake(targets, lights, occluders, Fine);
+                Assert.False(cache.LastWasCached);
+                Assert.Equal(made.Uvs[2], again.Uvs[2]);
+                Assert.Contains(warnings, w => w.Contains("could not be read") && w.Contains("baked again"));
+                Assert.Equal(whole, File.ReadAllBytes(file));
+            }
+            Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
         }
         finally
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_bake_that_cannot_be_kept_is_still_used_and_said_once()
+    {
+        using var host = new HeadlessHost();
+        // A file where the folder should be: nothing can be written under it.
+        var blocked = Path.Combine(Path.GetTempPath(), "ritual-lightmaps-blocked-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocked, "");
+        try
+        {
+            var (open, foot, behind, occluders) = Scene();
+            var warnings = new List<string>();
+            host.Runtime.Log.Line += (level, line) => { if (level == LogLevel.Warning) warnings.Add(line); };
+            var cache = new LightmapCache(Path.Combine(blocked, "ritual"), host.Runtime.Log);
+            var map = cache.Bake([(open, 0), (foot, 0), (behind, 0)], [new List<BakedLight> { Lamp }], occluders, Fine);
+            Assert.False(cache.LastWasCached);
+            Assert.Equal(3, map.Uvs.Count);
+            Assert.Single(warnings, w => w.Contains("could not be kept") && w.Contains("baked again next time"));
+        }
+        finally
+        {
+            File.Delete(blocked);
         }
     }
 }

@@ -11,6 +11,8 @@ namespace Ritual.Engine.Rendering.Lightmaps;
 public sealed class LightmapCache(string directory, Log log)
 {
     private const uint Magic = 0x314D4C52; // "RLM1"
+    // Bakes of other houses kept beside the newest (another build of the game on this machine).
+    private const int KeptBakes = 3;
 
     /// <summary>The user's cache folder for this game: XDG on Linux, the platform's own elsewhere.</summary>
     public static string DefaultDirectory()
@@ -42,18 +44,43 @@ public sealed class LightmapCache(string directory, Log log)
         }
         LastWasCached = false;
         var made = Lightmapper.Bake(targets, lightsPerAtlas, occluders, options);
+        Keep(path, made);
+        return made;
+    }
+
+    // A cache that cannot be written costs the next start its bake again, nothing more. The file
+    // appears whole or not at all (written beside, then moved), so a reader never meets half a
+    // bake, and two games baking at once never write into one file.
+    private void Keep(string path, Lightmap made)
+    {
+        var temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(directory);
-            var temp = path + ".tmp";
             Write(temp, made);
             File.Move(temp, path, overwrite: true);
+            ForgetOlder(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Warning($"The baked lightmap could not be kept in '{directory}' ({e.Message}); it will be baked again next time.");
+            try { File.Delete(temp); }
+            catch (Exception left) when (left is IOException or UnauthorizedAccessException) { /* the folder refuses even this */ }
         }
-        return made;
+    }
+
+    // Each change of the house is a new key; without this the folder would grow by a bake per change.
+    private void ForgetOlder(string kept)
+    {
+        var older = new DirectoryInfo(directory).GetFiles("lightmap-*.bin")
+            .Where(f => f.FullName != Path.GetFullPath(kept))
+            .OrderByDescending(f => f.LastWriteTimeUtc)
+            .Skip(KeptBakes - 1);
+        foreach (var file in older)
+        {
+            try { file.Delete(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* in use elsewhere; the next bake tries again */ }
+        }
     }
 
     private static ulong Key(IReadOnlyList<(Mesh Mesh, int Atlas)> targets, IReadOnlyList<IReadOnlyList<BakedLight>> lights,
@@ -106,6 +133,7 @@ public sealed class LightmapCache(string directory, Log log)
         {
             int w = r.ReadInt32(), h = r.ReadInt32();
             if (w is < 1 or > Texture.MaxSize || h is < 1 or > Texture.MaxSize) throw new InvalidDataException($"an atlas of {w}×{h}");
+            Expect(r, (long)w * h * sizeof(uint));
             var pixels = new Color[w * h];
             for (int i = 0; i < pixels.Length; i++)
             {
@@ -123,11 +151,19 @@ public sealed class LightmapCache(string directory, Log log)
         {
             int n = r.ReadInt32();
             if (n != targets[m].Mesh.VertexCount) throw new InvalidDataException($"mesh {m} has {targets[m].Mesh.VertexCount} vertices, not {n}");
+            Expect(r, (long)n * 2 * sizeof(float));
             var uv = new Vector2[n];
             for (int i = 0; i < n; i++) uv[i] = new Vector2(r.ReadSingle(), r.ReadSingle());
             uvs.Add(uv);
         }
+        if (r.BaseStream.Position != r.BaseStream.Length) throw new InvalidDataException("more bytes than a bake holds");
         return new Lightmap(atlases, uvs);
+    }
+
+    // A damaged size must not make the reader claim memory for data the file does not hold.
+    private static void Expect(BinaryReader r, long bytes)
+    {
+        if (r.BaseStream.Length - r.BaseStream.Position < bytes) throw new EndOfStreamException("the file ends before its bake does");
     }
 
     // 64-bit FNV-1a over the values' bits.
