@@ -17,8 +17,10 @@ public sealed class GameOptions : Component
     public Image? crosshair;
     public PcControls? pcControls;
     public PadControls? padControls;
+    public MinimalHud? minimalHud;
     public Canvas? subtitles;
     public Label? subtitleText;
+    public Image? subtitleBackdrop;
 
     private Dictionary<FloatSetting, Action<float>> _appliers = null!;
 
@@ -35,6 +37,8 @@ public sealed class GameOptions : Component
         [OptionSettings.PadInvertY] = v => { if (padControls is not null) padControls.invertY = On(v); },
         [OptionSettings.HeadBob] = v => { if (player is not null) player.headBob = v / 100f; },
         [OptionSettings.FieldOfView] = v => { if (playerCamera is not null) playerCamera.FieldOfView = v; },
+        // The touch scheme cannot do without its buttons.
+        [OptionSettings.MinimalHud] = v => minimalHud?.SetMinimal(On(v) && !Application.IsTouchScheme),
         [OptionSettings.Crosshair] = v => { if (crosshair is not null) crosshair.Enabled = On(v); },
         [OptionSettings.Fullscreen] = v => Screen.Fullscreen = On(v),
         [OptionSettings.VSync] = v => Screen.VSync = On(v),
@@ -43,6 +47,7 @@ public sealed class GameOptions : Component
         [OptionSettings.VoiceVolume] = v => Audio.SetGroupVolume(SoundGroups.Voice, v / 100f),
         [OptionSettings.AmbienceVolume] = v => Audio.SetGroupVolume(SoundGroups.Ambience, v / 100f),
         [OptionSettings.Subtitles] = v => { if (subtitles is not null) subtitles.Enabled = On(v); },
+        [OptionSettings.SubtitleBackground] = v => { if (subtitleBackdrop is not null) subtitleBackdrop.Enabled = On(v); },
         [OptionSettings.LargeSubtitles] = v => { if (subtitleText is not null) subtitleText.FontSize = On(v) ? LargeSubtitleSize : SubtitleSize; },
     };
 

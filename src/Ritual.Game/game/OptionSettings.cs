@@ -13,6 +13,7 @@ public static class OptionSettings
     public static readonly FloatSetting HeadBob = new("head_bob", 100f, 0f, 100f);
     public static readonly FloatSetting FieldOfView = new("fov", 62f, 60f, 100f);
     public static readonly FloatSetting Crosshair = new("crosshair", 1f, 0f, 1f);
+    public static readonly FloatSetting MinimalHud = new("minimal_hud", 0f, 0f, 1f);
     public static readonly FloatSetting MouseSmoothing = new("mouse_smoothing", 0f, 0f, 1f);
     /// <summary>The right stick's look speed in percent of the pad's own rate.</summary>
     public static readonly FloatSetting PadLookSpeed = new("pad_look_speed", 100f, 25f, 300f);
@@ -27,6 +28,7 @@ public static class OptionSettings
     public static readonly FloatSetting AmbienceVolume = new("volume_ambience", 100f, 0f, 100f);
     public static readonly FloatSetting Subtitles = new("subtitles", 1f, 0f, 1f);
     public static readonly FloatSetting LargeSubtitles = new("subtitles_large", 0f, 0f, 1f);
+    public static readonly FloatSetting SubtitleBackground = new("subtitles_background", 0f, 0f, 1f);
 
     public static bool IsOn(float value) => value >= 0.5f;
 }

@@ -43,6 +43,7 @@ public sealed class SettingsScreenTests : IDisposable
         (OptionSettings.InvertY, 1f, rt => rt.FindFirst<Player_Controller>(true)!.invertY ? 1f : 0f),
         (OptionSettings.RunHold, 1f, rt => rt.FindFirst<PcControls>(true)!.runHold ? 1f : 0f),
         (OptionSettings.CrouchHold, 1f, rt => rt.FindFirst<PcControls>(true)!.crouchHold ? 1f : 0f),
+        (OptionSettings.MinimalHud, 1f, rt => rt.FindFirst<MinimalHud>(true)!.minimal ? 1f : 0f),
         (OptionSettings.MouseSmoothing, 1f, rt => rt.FindFirst<PcControls>(true)!.smoothing ? 1f : 0f),
         (OptionSettings.PadLookSpeed, 150f, rt => rt.FindFirst<PadControls>(true)!.lookSpeed * 100f),
         (OptionSettings.PadInvertY, 1f, rt => rt.FindFirst<PadControls>(true)!.invertY ? 1f : 0f),
@@ -54,6 +55,7 @@ public sealed class SettingsScreenTests : IDisposable
         (OptionSettings.VoiceVolume, 40f, rt => rt.Audio.GetGroupVolume(SoundGroups.Voice) * 100f),
         (OptionSettings.AmbienceVolume, 50f, rt => rt.Audio.GetGroupVolume(SoundGroups.Ambience) * 100f),
         (OptionSettings.Subtitles, 0f, rt => rt.Find("Subtitles", true)!.GetComponent<Canvas>()!.Enabled ? 1f : 0f),
+        (OptionSettings.SubtitleBackground, 1f, rt => rt.Find("SubtitleBackdrop", true)!.GetComponent<Image>()!.Enabled ? 1f : 0f),
         (OptionSettings.LargeSubtitles, 1f, rt => rt.Find("SubtitleText", true)!.GetComponent<Label>()!.FontSize == GameOptions.LargeSubtitleSize ? 1f : 0f),
     ];
 
@@ -100,7 +102,7 @@ public sealed class SettingsScreenTests : IDisposable
         {
             bool controls = option == OptionSettings.FieldOfView || option == OptionSettings.HeadBob || option == OptionSettings.InvertY
                 || option == OptionSettings.RunHold || option == OptionSettings.CrouchHold || option == OptionSettings.Crosshair
-                || option == OptionSettings.MouseSmoothing;
+                || option == OptionSettings.MouseSmoothing || option == OptionSettings.MinimalHud;
             float expected = controls ? option.Default : chosen;
             Assert.True(Near(expected, effect(rt)) && Near(expected, rt.Settings.GetFloat(option)), $"{option.Key} after the reset");
         }

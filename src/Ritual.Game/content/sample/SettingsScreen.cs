@@ -79,6 +79,7 @@ internal static class SettingsScreen
         options.crosshair = hud.Crosshair;
         options.subtitles = hud.Subtitles.Animator.SceneObject.GetComponentInParent<Canvas>();
         options.subtitleText = hud.Subtitles.Text.GetComponent<Label>();
+        options.subtitleBackdrop = hud.Subtitles.Backdrop;
     }
 
     /// <summary>Each section's "Reset to defaults", added once every builder has put its rows in.</summary>
@@ -102,6 +103,7 @@ internal static class SettingsScreen
         Slider(s, options, OptionSettings.FieldOfView, "Settings.FieldOfView", "°");
         Switch(s, options, OptionSettings.Crosshair, "Settings.Crosshair");
         Switch(s, options, OptionSettings.MouseSmoothing, "Settings.MouseSmoothing");
+        Switch(s, options, OptionSettings.MinimalHud, "Settings.MinimalHud");
     }
 
     /// <summary>Every action with its key and, in grey, its pad button, in two columns; a click on a
@@ -127,7 +129,8 @@ internal static class SettingsScreen
         }
         s.Resets.Add(keys.ResetAll);
         s.Resets.Add(rebinder.ShowKeys);
-        for (int row = 0; row < perColumn; row++) s.NextRow();
+        // A row's gap between the keys and the pad.
+        for (int row = 0; row <= perColumn; row++) s.NextRow();
         Slider(s, options, OptionSettings.PadLookSpeed, "Settings.PadLookSpeed", " %");
         Switch(s, options, OptionSettings.PadInvertY, "Settings.PadInvertY");
         return (keys, rebinder);
@@ -147,6 +150,7 @@ internal static class SettingsScreen
         Slider(s, options, OptionSettings.AmbienceVolume, "Settings.AmbienceVolume", " %");
         Switch(s, options, OptionSettings.Subtitles, "Settings.Subtitles");
         Switch(s, options, OptionSettings.LargeSubtitles, "Settings.LargeSubtitles");
+        Switch(s, options, OptionSettings.SubtitleBackground, "Settings.SubtitleBackground");
     }
 
     /// <summary>A slider row of a stored option, showing the stored value; reset moves it back to the default (and stores that).</summary>
