@@ -24,6 +24,9 @@ public sealed class GameOptions : Component
 
     private Dictionary<FloatSetting, Action<float>> _appliers = null!;
 
+    private static readonly HashSet<FloatSetting> KeptUnlessStored =
+        [OptionSettings.Fullscreen, OptionSettings.WindowWidth, OptionSettings.WindowHeight, OptionSettings.RenderScale];
+
     /// <summary>Every option this class applies.</summary>
     public IEnumerable<FloatSetting> Options => _appliers.Keys;
 
@@ -42,6 +45,10 @@ public sealed class GameOptions : Component
         [OptionSettings.Crosshair] = v => { if (crosshair is not null) crosshair.Enabled = On(v); },
         [OptionSettings.Fullscreen] = v => Screen.Fullscreen = On(v),
         [OptionSettings.VSync] = v => Screen.VSync = On(v),
+        [OptionSettings.FrameCap] = v => Time.TargetFrameRate = OptionSettings.FrameRateFor(v, Application.RefreshRate),
+        [OptionSettings.WindowWidth] = _ => RequestWindowSize(),
+        [OptionSettings.WindowHeight] = _ => RequestWindowSize(),
+        [OptionSettings.RenderScale] = v => Rendering.RenderScale = v / 100f,
         [OptionSettings.MasterVolume] = v => Audio.MasterVolume = v / 100f,
         [OptionSettings.EffectsVolume] = v => Audio.SetGroupVolume(SoundGroups.Effects, v / 100f),
         [OptionSettings.VoiceVolume] = v => Audio.SetGroupVolume(SoundGroups.Voice, v / 100f),
@@ -55,8 +62,9 @@ public sealed class GameOptions : Component
     {
         foreach (var (option, apply) in _appliers)
         {
-            // A window opened fullscreen from the command line stays so until the player chooses.
-            if (option == OptionSettings.Fullscreen && !Settings.HasKey(option.Key)) continue;
+            // A window opened fullscreen, at a size or at a render scale from the command line (or
+            // the host's choice for a software renderer) stays so until the player chooses.
+            if (KeptUnlessStored.Contains(option) && !Settings.HasKey(option.Key)) continue;
             apply(Get(option));
         }
     }
@@ -71,6 +79,9 @@ public sealed class GameOptions : Component
         Settings.SetFloat(option.Key, value);
         if (_appliers.TryGetValue(option, out var apply)) apply(value);
     }
+
+    private void RequestWindowSize() =>
+        Screen.RequestedWindowSize = ((int)Get(OptionSettings.WindowWidth), (int)Get(OptionSettings.WindowHeight));
 
     private void Schemes(Action<BaseControls> apply)
     {
