@@ -37,6 +37,7 @@ public partial class Player_Controller : Component
     internal AudioSource? _atmosphereAudioSource;
     internal Transform _handTransform = null!;
     internal Animator? _runButtonAnimator;
+    internal Animator _blinkAnimator = null!;
     internal AudioReverbZone _roomRevZone = null!;
     internal AudioReverbZone _hallwayRevZone = null!;
     private Item? _pickedItem;
@@ -108,8 +109,11 @@ public partial class Player_Controller : Component
 
     protected override void Update()
     {
-        if (!isActive) return;
-        CameraShake();
-        FootstepSound();
+        if (isActive && !_isDie)
+        {
+            CameraShake();
+            FootstepSound();
+        }
+        if (_isDie) _cameraObject.Transform.LookAt(_monsterHead.Transform);
     }
 }
