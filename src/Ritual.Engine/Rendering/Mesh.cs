@@ -31,6 +31,7 @@ public sealed class Mesh
 
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
+    public int TriangleCount => IndexCount / 3;
     public Vector3 BoundsMin { get; private set; }
     public Vector3 BoundsMax { get; private set; }
 

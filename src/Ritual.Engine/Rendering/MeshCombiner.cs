@@ -17,22 +17,9 @@ public static class MeshCombiner
 {
     public static List<Mesh> Combine(IReadOnlyList<CombineInstance> parts, string name = "combined")
     {
-        var result = new List<Mesh>();
-        var builder = new MeshBuilder();
-        for (int i = 0; i < parts.Count; i++)
-        {
-            var part = parts[i];
-            if (part.Mesh.VertexCount > Mesh.MaxVertices)
-                throw new InvalidOperationException($"{part.Mesh} alone exceeds {Mesh.MaxVertices} vertices.");
-            if (builder.VertexCount + part.Mesh.VertexCount > Mesh.MaxVertices)
-            {
-                result.Add(builder.ToMesh($"{name} {result.Count}"));
-                builder.Clear();
-            }
-            builder.AddMesh(part.Mesh, part.Matrix, part.Tint);
-        }
-        if (builder.VertexCount > 0) result.Add(builder.ToMesh(result.Count == 0 ? name : $"{name} {result.Count}"));
-        return result;
+        var builder = new MeshBuilder { Name = name };
+        for (int i = 0; i < parts.Count; i++) builder.AddMesh(parts[i].Mesh, parts[i].Matrix, parts[i].Tint);
+        return builder.Finish();
     }
 
     /// <summary>Merges every enabled renderer under <paramref name="root"/> that shares a material

@@ -19,7 +19,6 @@ public sealed partial class ParticleSystem : Component
     private float _emitDebt;
     private float _playTime;
     private uint _rng;
-    private static int _seedCounter;
     internal int RegistryIndex = -1;
 
     public float EmissionRate { get; set; } = 10f;
@@ -183,7 +182,7 @@ public sealed partial class ParticleSystem : Component
 
     private float Rand()
     {
-        if (_rng == 0) _rng = (uint)Interlocked.Increment(ref _seedCounter) * 2654435761u | 1u;
+        if (_rng == 0) _rng = Rendering.NextParticleSeed();
         // xorshift32: the particles' own stream, so effects never shift the game's random draws.
         _rng ^= _rng << 13; _rng ^= _rng >> 17; _rng ^= _rng << 5;
         return (_rng & 0xFFFFFF) / 16777216f;

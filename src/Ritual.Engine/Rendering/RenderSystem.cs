@@ -23,6 +23,7 @@ public sealed class RenderSystem
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Light> _lights = new();
     private readonly List<ParticleSystem> _particles = new();
+    private int _particleSeeds;
     private readonly GpuState _state = new();
     private readonly FrameLights _frameLights = new();
     private readonly PostRenderContext _post;
@@ -93,6 +94,10 @@ public sealed class RenderSystem
     internal void Unregister(Light l) => Remove(_lights, ref l.RegistryIndex, static (x, i) => x.RegistryIndex = i);
     internal void Register(ParticleSystem p) => Add(_particles, p, ref p.RegistryIndex);
     internal void Unregister(ParticleSystem p) => Remove(_particles, ref p.RegistryIndex, static (x, i) => x.RegistryIndex = i);
+
+    /// <summary>Each particle system's own stream start, counted per runtime so a run's effects do
+    /// not depend on what else the process made before.</summary>
+    internal uint NextParticleSeed() => (uint)++_particleSeeds * 2654435761u | 1u;
 
     internal int RendererCount => _renderers.Count;
 

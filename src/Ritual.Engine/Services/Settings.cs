@@ -7,8 +7,10 @@ namespace Ritual.Engine.Services;
 /// <summary>
 /// The stored settings: floats and strings by key, in a small text file in the user's config
 /// folder. Writes are gathered and flushed once at the end of a frame, through a temporary file
-/// and a rename, so a crash never leaves a half-written file. A file that cannot be read is
-/// reported once and set aside, never overwritten.
+/// and a rename onto the file (or onto what a symbolic link points at), so a crash never leaves a
+/// half-written file. A damaged line costs only its own setting: the others are kept, one warning
+/// names the lines, and the file is copied aside before it is first written again. A file that
+/// cannot be read at all is reported once and never overwritten.
 /// </summary>
 public sealed class Settings
 {
@@ -18,8 +20,10 @@ public sealed class Settings
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
     private readonly string? _path;
+    private readonly HashSet<string> _reportedOutOfRange = new(StringComparer.Ordinal);
     private bool _dirty;
     private bool _writable;
+    private bool _damaged;
 
     /// <param name="directory">Where the file lives; none keeps the settings in memory only.</param>
     public Settings(Log log, string? directory)
@@ -55,6 +59,21 @@ public sealed class Settings
     public float GetFloat(string key, float defaultValue = 0f) =>
         _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
+    /// <summary>The stored value of <paramref name="setting"/>, or its default when none is stored
+    /// or the stored one is out of its range (reported once).</summary>
+    public float GetFloat(FloatSetting setting) => GetFloat(setting, setting.Default);
+
+    /// <summary>As <see cref="GetFloat(FloatSetting)"/>, for a reader whose own default differs.</summary>
+    public float GetFloat(FloatSetting setting, float defaultValue)
+    {
+        if (!_values.TryGetValue(setting.Key, out var v) || v is not float f) return defaultValue;
+        if (setting.Allows(f)) return f;
+        if (_reportedOutOfRange.Add(setting.Key))
+            _log.Warning($"Stored setting '{setting.Key}' is {f.ToString("R", CultureInfo.InvariantCulture)}, outside " +
+                $"{setting.Min.ToString(CultureInfo.InvariantCulture)} to {setting.Max.ToString(CultureInfo.InvariantCulture)}; using its default.");
+        return defaultValue;
+    }
+
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
@@ -86,17 +105,37 @@ public sealed class Settings
         if (!_dirty) return;
         _dirty = false;
         if (_path is null || !_writable) return;
+        // Writing onto the link's target keeps a settings file that is a link into a dotfiles folder.
+        string? temp = null;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var temp = _path + ".tmp";
+            var file = new FileInfo(_path);
+            var target = file.LinkTarget is null ? _path : file.ResolveLinkTarget(returnFinalTarget: true)!.FullName;
+            temp = target + ".tmp";
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            if (_damaged) KeepDamagedCopy(target);
             File.WriteAllText(temp, Serialize(), new UTF8Encoding(false));
-            File.Move(temp, _path, overwrite: true);
+            File.Move(temp, target, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (temp is not null) TryDelete(temp);
             _log.WarningOnce("settings-write", $"Could not save settings to '{_path}': {e.Message}. They stay in effect for this session.");
         }
+    }
+
+    /// <summary>The lines that could not be read are lost from the new file; their text is not.</summary>
+    private void KeepDamagedCopy(string target)
+    {
+        var aside = target + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        if (File.Exists(target)) File.Copy(target, aside, overwrite: true);
+        _damaged = false;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private string Serialize()
@@ -128,28 +167,17 @@ public sealed class Settings
             _log.Warning($"Could not read settings file '{_path}': {e.Message}. Using defaults; the file is left untouched.");
             return;
         }
-        if (TryParse(text, out var values, out var error))
-        {
-            foreach (var kv in values) _values[kv.Key] = kv.Value;
-            return;
-        }
-        var aside = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(_path!, aside);
-            _log.Warning($"Settings file '{_path}' is corrupt ({error}); kept as '{aside}', using defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _writable = false;
-            _log.Warning($"Settings file '{_path}' is corrupt ({error}) and could not be set aside ({e.Message}); using defaults and leaving it untouched.");
-        }
+        var faults = Parse(text, _values);
+        if (faults.Count == 0) return;
+        _damaged = true;
+        _log.Warning($"Settings file '{_path}' is damaged: {string.Join("; ", faults)}. Those settings use their defaults, " +
+            "the others are kept; a copy of the file is kept beside it before it is next saved.");
     }
 
-    internal static bool TryParse(string text, out Dictionary<string, object> values, out string error)
+    /// <summary>Reads every well-formed line into <paramref name="values"/> and describes each other one.</summary>
+    internal static List<string> Parse(string text, Dictionary<string, object> values)
     {
-        values = new Dictionary<string, object>(StringComparer.Ordinal);
-        error = "";
+        var faults = new List<string>();
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -158,23 +186,23 @@ public sealed class Settings
             var parts = line.Split('\t');
             if (parts.Length != 3 || parts[0].Length == 0)
             {
-                error = $"line {i + 1} is not 'key, type, value'";
-                return false;
+                faults.Add($"line {i + 1} is not 'key, type, value'");
+                continue;
             }
             switch (parts[1])
             {
-                case "float" when float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
+                case "float" when float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f):
                     values[parts[0]] = f;
                     break;
                 case "string" when TryUnescape(parts[2], out var s):
                     values[parts[0]] = s;
                     break;
                 default:
-                    error = $"line {i + 1} has a bad {parts[1]} value";
-                    return false;
+                    faults.Add($"line {i + 1} ('{parts[0]}') has a bad {parts[1]} value '{parts[2]}'");
+                    break;
             }
         }
-        return true;
+        return faults;
     }
 
     private static string Escape(string s) =>

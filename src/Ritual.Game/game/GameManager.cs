@@ -1,6 +1,7 @@
 using System.Collections;
 using Ritual.Engine.Animation;
 using Ritual.Engine.Rendering;
+using Ritual.Engine.Services;
 using Ritual.Engine.UI;
 
 /// <summary>
@@ -14,6 +15,9 @@ public sealed partial class GameManager : Component
     public const string MainSceneName = "SampleScene";
     public const string SensitivityKey = "sensitivity";
     public const float DefaultSensitivity = 0.8f;
+    /// <summary>The slider's range (room at the top for a mouse; the default suits a finger on the
+    /// look area); a stored value outside it reads as the default.</summary>
+    public static readonly FloatSetting Sensitivity = new(SensitivityKey, DefaultSensitivity, 0.1f, 5f);
     public const string IntroSubtitle = "Subtitles.Basement";
 
     public Player_Controller plCon = null!;
@@ -45,7 +49,7 @@ public sealed partial class GameManager : Component
         adController = FindFirst<AdController>();
         Time.Scale = 1f;
         // Showing the stored value is not choosing one: nothing is stored until the player moves the slider.
-        sensitivitySlider.SetValueWithoutNotify(Settings.GetFloat(SensitivityKey, DefaultSensitivity));
+        sensitivitySlider.SetValueWithoutNotify(Settings.GetFloat(Sensitivity));
         CollectSpawnMarkers();
         Candle.ResetCount();
         Paper.ResetCount();

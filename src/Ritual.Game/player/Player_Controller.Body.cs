@@ -139,8 +139,9 @@ public partial class Player_Controller
         _isInAction = false;
     }
 
-    /// <summary>Re-reads the sensitivity the settings slider stored.</summary>
-    public void ChangeSensitivity() => sensitivity = Settings.GetFloat("sensitivity", 1f) * 10f;
+    /// <summary>Re-reads the sensitivity the settings slider stored (1 while none is stored, though
+    /// the slider shows 0.8 then).</summary>
+    public void ChangeSensitivity() => sensitivity = Settings.GetFloat(GameManager.Sensitivity, 1f) * 10f;
 
     public void ChangeActive() => isActive = !isActive;
 

@@ -82,6 +82,25 @@ public class Item : Component, IPick
         for (int i = 0; i < parts.Length; i++) parts[i].SharedMaterial = looks[i];
     }
 
+    /// <summary>Makes the renderer's present material its look both lying and carried, so a change
+    /// made to it (a lit candle's glow) survives being taken and dropped.</summary>
+    public void KeepLook(MeshRenderer renderer)
+    {
+        int i = Array.IndexOf(parts, renderer);
+        if (i < 0) return;
+        var own = renderer.SharedMaterial!;
+        var lying = new Material(droped_mats[i]);
+        var carried = new Material(picked_mats[i]);
+        foreach (var keyword in own.Keywords)
+        {
+            lying.EnableKeyword(keyword);
+            carried.EnableKeyword(keyword);
+        }
+        droped_mats[i] = lying;
+        picked_mats[i] = carried;
+        renderer.SharedMaterial = isPicked ? carried : lying;
+    }
+
     public ParticleSystem GetParticle() => particle;
 
     /// <summary>Eases the item back into its carried pose, unless it is already on its way.</summary>

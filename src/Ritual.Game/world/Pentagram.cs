@@ -11,6 +11,9 @@ public class Pentagram : Component
     private const float SlideStepSeconds = 0.01f;
     // The player is inside when closer than 2 units.
     private const float ReachSquared = 4f;
+    // Five candles in place: time for the lighter. Five candles, the toy and five flames: done.
+    private const int HintScore = 5;
+    private const int FinishedAbove = 10;
 
     /// <summary>Free candle places; a place leaves the list when a candle takes it.</summary>
     public List<Transform> positions = new();
@@ -41,19 +44,42 @@ public class Pentagram : Component
     public void PutInto(Item item)
     {
         item.isInPenta = true;
+        // It can no longer be taken, so it no longer glints as if it could.
+        item.blick.SetActive(false);
+        item.GetParticle().Stop();
         item.getRigidbody.IsKinematic = true;
         item.getTransform.EulerAngles = Vector3.Zero;
         StartRoutine(item.items == GameItems.Toy ? PutToyRoutine(item) : PutCandleRoutine(item));
         _score++;
     }
 
+    /// <summary>A candle was lit, here or anywhere in the house: one point, checked at once.</summary>
+    public void Ignite()
+    {
+        _score++;
+        CheckFinish();
+    }
+
+    public int score => _score;
+
+    private void CheckFinish()
+    {
+        if (_score == HintScore) pl_con?.ShowSubtitle("Subtitles.Lighter");
+        if (_score > FinishedAbove) pl_con?.GameOver();
+    }
+
     private IEnumerator PutCandleRoutine(Item item)
     {
         var target = TakeFreePlace();
-        return Slide(item, target);
+        yield return Slide(item, target);
+        CheckFinish();
     }
 
-    private IEnumerator PutToyRoutine(Item item) => Slide(item, _toyPosition.Position);
+    private IEnumerator PutToyRoutine(Item item)
+    {
+        yield return Slide(item, _toyPosition.Position);
+        CheckFinish();
+    }
 
     // With every place taken the candle still goes in, to the pentagram's centre, rather than
     // failing on an empty list.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ritual.Engine.Hosting;
 using Ritual.Engine.Rendering;
 
@@ -133,5 +134,28 @@ public class ParticleTests
         var ps = Make(host);
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => ps.MaxParticles = 0);
         Assert.Contains("1 to 16,000", e.Message);
+    }
+
+    [Fact]
+    public void A_runtime_replays_the_same_particles_whatever_other_runtimes_made_before()
+    {
+        static Vector3[] Run(int systemsBefore)
+        {
+            using var host = new HeadlessHost();
+            for (int i = 0; i < systemsBefore; i++) Make(host).Play();
+            host.Step(0.1f);
+            var ps = Make(host, p => { p.EmissionRate = 50; p.ConeAngle = 60; p.EmitterRadius = 0.5f; });
+            ps.Play();
+            host.StepSeconds(0.2f);
+            var positions = new Vector3[ps.ParticleCount];
+            for (int i = 0; i < positions.Length; i++) positions[i] = ps.ParticlePosition(i);
+            return positions;
+        }
+
+        var first = Run(2);
+        using (var other = new HeadlessHost())
+            for (int i = 0; i < 5; i++) Make(other).Play();
+        Assert.Equal(first, Run(2));
+        Assert.NotEqual(first, Run(3));
     }
 }

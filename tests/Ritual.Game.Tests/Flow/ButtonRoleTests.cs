@@ -4,7 +4,6 @@ using Ritual.Engine.UI;
 
 namespace Ritual.Game.Tests.Flow;
 
-[Collection(ClassWideState.Name)]
 public class ButtonRoleTests
 {
     private static Button Bound(HeadlessHost host, UiButtonType role)

@@ -24,6 +24,7 @@ internal sealed class FlowScene
     public int KeyPoints { get; init; } = 2;
     public int SheetPoints { get; init; } = Sheets;
     public int BucketPoints { get; init; } = 2;
+    public bool ItemSounds { get; init; } = true;
 
     public const float IntroLength = 3f;
     public const float VoiceLineLength = 1f;
@@ -81,10 +82,18 @@ internal sealed class FlowScene
         manager.pref_jigalo = runtime.CreateTemplate("Lighter");
         manager.bucket = runtime.CreateTemplate("Bucket");
         manager.key_room = runtime.CreateTemplate("RoomKey");
+        // The counter the sheets and candles share, and the sheets' readable counterparts.
+        var counter = scene.CreateObject("CountText");
+        counter.AddComponent<Label>();
+        counter.AddComponent<Animator>().AddState("CountText", new AnimationClip("CountText", 0.5f));
+        if (ItemSounds) scene.CreateObject("ItemSounds").AddComponent<AudioSource>();
         for (int i = 0; i < Sheets; i++)
         {
             var sheet = runtime.CreateTemplate("Sheet");
-            sheet.AddComponent<Paper>();
+            var paper = sheet.AddComponent<Paper>();
+            paper.referencePaper = scene.CreateObject($"SheetRead{i}");
+            paper.referencePaper.SetActive(false);
+            paper.takeSound = AudioClip.FromSamples("Rustle", new float[4000], 8000, 1);
             manager.sheetList.Add(sheet);
         }
     }

@@ -2,7 +2,6 @@ using Ritual.Engine.Services;
 
 namespace Ritual.Game.Tests.Flow;
 
-[Collection(ClassWideState.Name)]
 public class IntroTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Ritual.Game.Tests.Flow;
 
-[Collection(ClassWideState.Name)]
 public class PauseAndMenuTests
 {
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
 namespace Ritual.Game.Tests.Flow;
 
-[Collection(ClassWideState.Name)]
 public class PlacementTests
 {
     [Fact]

@@ -125,6 +125,10 @@ internal sealed partial class PlayerWorld : IDisposable
     public static AudioClip Clip(string name, float seconds = 0.05f) =>
         AudioClip.FromSamples(name, new float[(int)(seconds * 8000)], 8000, 1);
 
+    /// <summary>Reaches for the thing at <paramref name="target"/> along the interaction ray, as a look and a click would.</summary>
+    public void InteractAt(Transform target) =>
+        Player.Interact(Vector3.Normalize(target.Position - CameraObject.Transform.Position));
+
     /// <summary>Puts the body somewhere at once, bypassing collisions.</summary>
     public void Teleport(Vector3 position)
     {

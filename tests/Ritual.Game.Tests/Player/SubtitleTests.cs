@@ -3,7 +3,6 @@ using Ritual.Engine.UI;
 
 namespace Ritual.Game.Tests.Player;
 
-[Collection("ClassWideState")]
 public class SubtitleTests
 {
     [Fact]

@@ -1,3 +1,4 @@
+using Ritual.Engine.Rendering;
 using System.Numerics;
 using Ritual.Engine.Core;
 using Ritual.Game.Content.Geometry;
@@ -17,7 +18,7 @@ public class HouseGeometryTests
         foreach (var list in House.StaticMeshes.Values)
             foreach (var mesh in list)
             {
-                Assert.InRange(mesh.VertexCount, 1, MeshData.MaxVertices);
+                Assert.InRange(mesh.VertexCount, 1, Mesh.MaxVertices);
                 foreach (int index in mesh.Indices) Assert.InRange(index, 0, mesh.VertexCount - 1);
             }
     }
@@ -121,13 +122,6 @@ public class HouseGeometryTests
         plan.Walls[0] = plan.Walls[0] with { Openings = [Opening.Window(13.9f)] };
         var e = Assert.Throws<InvalidOperationException>(() => HouseGeometry.Build(plan));
         Assert.Contains("13.9", e.Message);
-    }
-
-    [Fact]
-    public void Mesh_arrays_of_unequal_length_are_refused()
-    {
-        Assert.Throws<ArgumentException>(() => new MeshData(new Vector3[3], new Vector3[2], new Vector2[3], new Color[3], [0, 1, 2]));
-        Assert.Throws<ArgumentException>(() => new MeshData(new Vector3[3], new Vector3[3], new Vector2[3], new Color[3], [0, 1]));
     }
 
     // The highest top face of any solid under a point (floors, walls, stairs, furniture, pieces).

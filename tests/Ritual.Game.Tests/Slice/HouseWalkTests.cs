@@ -4,7 +4,6 @@ using Ritual.Game.Content.Sample;
 namespace Ritual.Game.Tests.Slice;
 
 // The scene resets the class-wide candle and paper counters on start.
-[Collection(ClassWideState.Name)]
 public class HouseWalkTests
 {
     // Body positions on the floor plan, with the storey's floor height under each.

@@ -4,7 +4,6 @@ using Ritual.Engine.UI;
 
 namespace Ritual.Game.Tests.Slice;
 
-[Collection(ClassWideState.Name)]
 public class MenuStateTests
 {
     private static void Click(HeadlessHost host, string name)

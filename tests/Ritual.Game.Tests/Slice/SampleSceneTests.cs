@@ -6,7 +6,6 @@ using Ritual.Game.Content.Sample;
 namespace Ritual.Game.Tests.Slice;
 
 // The scene resets the class-wide candle and paper counters on start.
-[Collection(ClassWideState.Name)]
 public class SampleSceneTests
 {
     internal static HeadlessHost Load()

@@ -10,7 +10,6 @@ using Ritual.Game.Content.Sample;
 namespace Ritual.Game.Tests.Slice;
 
 // The scene resets the class-wide candle and paper counters on start.
-[Collection(ClassWideState.Name)]
 public class SlicePlaythroughTests
 {
     private static Vector3 Centre(SlicePlayer p, string name) =>

@@ -5,7 +5,6 @@ using Ritual.Game.Tests.Player;
 
 namespace Ritual.Game.Tests.World;
 
-[Collection(ClassWideState.Name)]
 public class RitualBookTests
 {
     private sealed class Setup

@@ -1,3 +1,5 @@
+using Ritual.Engine.Rendering;
+
 namespace Ritual.Game.Content.Geometry;
 
 /// <summary>How a surface is drawn; each finish becomes one material, so merged meshes group by it.</summary>
@@ -27,7 +29,7 @@ public sealed class Model
     private readonly int _vertexLimit;
     private Matrix4x4 _placement = Matrix4x4.Identity;
 
-    public Model(int vertexLimit = MeshData.MaxVertices) => _vertexLimit = vertexLimit;
+    public Model(int vertexLimit = Mesh.MaxVertices) => _vertexLimit = vertexLimit;
 
     /// <summary>Collider boxes in model coordinates (the placement does not apply to them).</summary>
     public List<SolidBox> Solids { get; } = new();
@@ -51,7 +53,7 @@ public sealed class Model
         {
             if (!_builders.TryGetValue(finish, out var builder))
             {
-                builder = new MeshBuilder(_vertexLimit) { Placement = _placement };
+                builder = new MeshBuilder(_vertexLimit) { Name = finish.ToString(), Placement = _placement };
                 _builders[finish] = builder;
             }
             return builder;
@@ -59,9 +61,9 @@ public sealed class Model
     }
 
     /// <summary>Every finished mesh, by finish; the model's builders are empty afterwards.</summary>
-    public Dictionary<Finish, List<MeshData>> Finish()
+    public Dictionary<Finish, List<Mesh>> Finish()
     {
-        var result = new Dictionary<Finish, List<MeshData>>();
+        var result = new Dictionary<Finish, List<Mesh>>();
         foreach (var (finish, builder) in _builders)
         {
             var meshes = builder.Finish();

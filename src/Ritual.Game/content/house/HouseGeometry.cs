@@ -1,3 +1,4 @@
+using Ritual.Engine.Rendering;
 using Ritual.Game.Content.Geometry;
 using Ritual.Game.Content.Models;
 
@@ -13,7 +14,7 @@ public sealed record PlacedSolids(string Name, Vector3 Position, float Yaw, List
 public sealed record DoorLeaf(string Name, Vector3 Hinge, float ClosedYaw, float OpenAngle, float Width, float Height, bool IsFront);
 
 /// <summary>A piece of furniture with a name: it becomes an object of its own, so the game can give it behaviour.</summary>
-public sealed record NamedPiece(string Name, FurnitureKind Kind, Vector3 Position, float Yaw, Dictionary<Finish, List<MeshData>> Meshes, List<SolidBox> Solids);
+public sealed record NamedPiece(string Name, FurnitureKind Kind, Vector3 Position, float Yaw, Dictionary<Finish, List<Mesh>> Meshes, List<SolidBox> Solids);
 
 /// <summary>
 /// The house turned into what the scene needs: merged static meshes by finish, floor colliders
@@ -23,7 +24,7 @@ public sealed class HouseGeometry
 {
     private HouseGeometry() { }
 
-    public required Dictionary<Finish, List<MeshData>> StaticMeshes { get; init; }
+    public required Dictionary<Finish, List<Mesh>> StaticMeshes { get; init; }
     public required List<FloorPiece> Floors { get; init; }
     public required List<SolidBox> WallSolids { get; init; }
     public required List<PlacedSolids> FurnitureSolids { get; init; }
@@ -32,7 +33,7 @@ public sealed class HouseGeometry
     public required List<NamedPiece> Pieces { get; init; }
 
     /// <summary>Builds everything from the plan; the same plan always gives the same meshes.</summary>
-    public static HouseGeometry Build(HousePlan plan, int vertexLimit = MeshData.MaxVertices)
+    public static HouseGeometry Build(HousePlan plan, int vertexLimit = Mesh.MaxVertices)
     {
         var random = new Random(1907);
         var model = new Model(vertexLimit);

@@ -1,3 +1,4 @@
+using Ritual.Engine.Rendering;
 using Ritual.Game.Content.Geometry;
 using Ritual.Game.Content.Models;
 

@@ -1,3 +1,4 @@
+using Ritual.Engine.Rendering;
 using Ritual.Game.Content.Geometry;
 using static Ritual.Game.Content.Models.Tones;
 

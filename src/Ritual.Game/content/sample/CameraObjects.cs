@@ -4,28 +4,31 @@ using Ritual.Engine.Rendering;
 
 namespace Ritual.Game.Content.Sample;
 
+/// <summary>The three cameras (only the menu's enabled) and the intro camera's animator with its clip.</summary>
+internal sealed record CameraRefs(Camera Menu, Camera Intro, Camera Player, Animator IntroAnimator, AnimationClip IntroClip);
+
 /// <summary>The menu's camera, fixed on a corner of the living room, and the intro camera with its animator.</summary>
 internal static class CameraObjects
 {
-    public static void Build(SceneRefs refs)
+    public static CameraRefs Build(SceneContext ctx, PlayerRefs player)
     {
-        var menu = refs.Plan.Marker("MenuCamera");
-        refs.MenuCamera = refs.Object("MenuCamera", null, menu.Position);
-        refs.MenuCamera.Transform.Rotation = Rotations.FromEuler(menu.Pitch, menu.Yaw, 0);
-        refs.MenuCameraComponent = AddCamera(refs.MenuCamera, true);
+        var menuPlace = ctx.Plan.Marker("MenuCamera");
+        var menu = ctx.Object("MenuCamera", null, menuPlace.Position);
+        menu.Transform.Rotation = Rotations.FromEuler(menuPlace.Pitch, menuPlace.Yaw, 0);
+        var menuCamera = AddCamera(menu, true);
 
-        var first = refs.Plan.Marker("Intro_0");
-        refs.IntroCamera = refs.Object("IntroCamera", null, first.Position);
-        refs.IntroCamera.Transform.Rotation = Rotations.FromEuler(first.Pitch, first.Yaw, 0);
-        refs.IntroCameraComponent = AddCamera(refs.IntroCamera, false);
-        refs.PlayerCameraComponent = AddCamera(refs.PlayerCamera, false);
-        refs.PlayerCamera.AddComponent<AudioListener>();
-        refs.IntroClip = SceneClips.Intro(refs.Plan);
-        var animator = refs.IntroCamera.AddComponent<Animator>();
-        animator.AddState("Intro", refs.IntroClip);
+        var first = ctx.Plan.Marker("Intro_0");
+        var intro = ctx.Object("IntroCamera", null, first.Position);
+        intro.Transform.Rotation = Rotations.FromEuler(first.Pitch, first.Yaw, 0);
+        var introCamera = AddCamera(intro, false);
+        var playerCamera = AddCamera(player.Camera, false);
+        player.Camera.AddComponent<AudioListener>();
+        var clip = SceneClips.Intro(ctx.Plan);
+        var animator = intro.AddComponent<Animator>();
+        animator.AddState("Intro", clip);
         animator.DefaultState = "Intro";
         animator.Enabled = false;
-        refs.CameraAnimator = animator;
+        return new CameraRefs(menuCamera, introCamera, playerCamera, animator, clip);
     }
 
     private static Camera AddCamera(SceneObject obj, bool enabled)

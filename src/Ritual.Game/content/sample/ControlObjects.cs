@@ -12,23 +12,23 @@ internal static class ControlObjects
     // The knob travels 80 pixels on a 1280-wide screen.
     private const float JoystickRadius = 120f;
 
-    public static void Build(SceneRefs refs)
+    public static void Build(SceneContext ctx, ManagerRefs managers, PlayerRefs player, MenuRefs menu, HudRefs hud)
     {
-        var pc = refs.PlayerController;
-        var gm = refs.GameManager;
+        var pc = player.Controller;
+        var gm = managers.Game;
 
-        var joystickObject = refs.Joystick.SceneObject;
+        var joystickObject = hud.Joystick.Area.SceneObject;
         var view = joystickObject.AddComponent<JoystickView>();
-        view._rectTransform = refs.Joystick.GetComponent<Engine.UI.RectTransform>()!;
-        view._backImageTransform = refs.JoystickBack;
-        view._frontImageTransform = refs.JoystickKnob;
+        view._rectTransform = hud.Joystick.Area.GetComponent<Engine.UI.RectTransform>()!;
+        view._backImageTransform = hud.Joystick.Back;
+        view._frontImageTransform = hud.Joystick.Knob;
         var joystick = joystickObject.AddComponent<Joystick>();
         joystick._joystickView = view;
         joystick._referenceRadius = JoystickRadius;
-        var touchpad = refs.Touchpad.SceneObject.AddComponent<Touchpad>();
+        var touchpad = hud.Touchpad.SceneObject.AddComponent<Touchpad>();
 
         // Made inactive, so that the switch finds its fields set when it wakes.
-        var obj = refs.Object("ControlSchemes");
+        var obj = ctx.Object("ControlSchemes");
         obj.SetActive(false);
         var keyboard = obj.AddComponent<PcControls>();
         keyboard.playerController = pc;
@@ -40,44 +40,45 @@ internal static class ControlObjects
         var scheme = obj.AddComponent<ControlSchemeSwitch>();
         scheme.pcControls = keyboard;
         scheme.mobileControls = mobile;
-        scheme.crosshair = refs.Crosshair.SceneObject;
+        scheme.crosshair = hud.Crosshair.SceneObject;
         scheme.touchOnly.Add(joystickObject);
-        scheme.touchOnly.Add(refs.Touchpad.SceneObject);
+        scheme.touchOnly.Add(hud.Touchpad.SceneObject);
         obj.SetActive(true);
 
-        Role(refs, refs.CrouchButton, UiButtonType.CrouchButton);
-        Role(refs, refs.RunButton, UiButtonType.RunButton);
-        Role(refs, refs.UseButton, UiButtonType.UseButton);
-        Role(refs, refs.DropButton, UiButtonType.DropButton);
-        Role(refs, refs.PutButton, UiButtonType.PutButton);
-        Role(refs, refs.SettingsButton, UiButtonType.SettingsButton);
+        var buttons = hud.Buttons;
+        Role(buttons.Crouch, UiButtonType.CrouchButton, pc, gm);
+        Role(buttons.Run, UiButtonType.RunButton, pc, gm);
+        Role(buttons.Use, UiButtonType.UseButton, pc, gm);
+        Role(buttons.Drop, UiButtonType.DropButton, pc, gm);
+        Role(buttons.Put, UiButtonType.PutButton, pc, gm);
+        Role(buttons.Settings, UiButtonType.SettingsButton, pc, gm);
         // Resuming is the settings button's own toggle, pressed from inside the panel.
-        Role(refs, refs.ResumeButton, UiButtonType.SettingsButton);
-        Role(refs, refs.ReturnButton, UiButtonType.ReturnToMenu);
+        Role(hud.Pause.Resume, UiButtonType.SettingsButton, pc, gm);
+        Role(hud.Pause.ReturnToMenu, UiButtonType.ReturnToMenu, pc, gm);
         // Shift, Control and E belong to the keyboard scheme itself; these buttons get their key here.
-        ButtonKey.Add(refs.DropButton, Key.G);
-        ButtonKey.Add(refs.PutButton, Key.F);
-        ButtonKey.Add(refs.SettingsButton, Key.Tab);
+        ButtonKey.Add(buttons.Drop, Key.G);
+        ButtonKey.Add(buttons.Put, Key.F);
+        ButtonKey.Add(buttons.Settings, Key.Tab);
 
-        refs.NewGameButton.OnClick.AddListener(gm.NewGame);
-        refs.ExitButton.SceneObject.AddComponent<ExitButton>();
-        foreach (var (name, button) in refs.LanguageButtons)
+        menu.NewGame.OnClick.AddListener(gm.NewGame);
+        menu.Exit.SceneObject.AddComponent<ExitButton>();
+        foreach (var (name, button) in menu.Languages)
         {
             var language = button.SceneObject.AddComponent<Language>();
             language.language = name;
             button.OnClick.AddListener(language.SetLocale);
         }
         // Either slider stores the value, shows it on the other, and the player turns by it at once.
-        Sensitivity(refs.MenuSensitivity, refs.PauseSensitivity, pc);
-        Sensitivity(refs.PauseSensitivity, refs.MenuSensitivity, pc);
+        Sensitivity(menu.Sensitivity, hud.Pause.Sensitivity, pc);
+        Sensitivity(hud.Pause.Sensitivity, menu.Sensitivity, pc);
     }
 
-    private static void Role(SceneRefs refs, Engine.UI.Button button, UiButtonType role)
+    private static void Role(Engine.UI.Button button, UiButtonType role, Player_Controller pc, GameManager gm)
     {
         var identity = button.SceneObject.AddComponent<UI_identity>();
         identity.button_type = role;
-        identity.player_contrl = refs.PlayerController;
-        identity.gameManager = refs.GameManager;
+        identity.player_contrl = pc;
+        identity.gameManager = gm;
     }
 
     private static void Sensitivity(Engine.UI.Slider slider, Engine.UI.Slider other, Player_Controller pc) =>

@@ -5,6 +5,9 @@ using Ritual.Game.Content.House;
 
 namespace Ritual.Game.Content.Sample;
 
+/// <summary>The house's moving parts: each door's hinge (its leaf is child 0) and each wardrobe (body, right leaf, left leaf).</summary>
+internal sealed record HouseRefs(IReadOnlyList<SceneObject> Doors, IReadOnlyList<SceneObject> Wardrobes);
+
 /// <summary>
 /// The house as objects: one object per room floor tagged with its surface, the walls, the
 /// stairs, the furniture, the doors and the named pieces, all static colliders on layer 0 for
@@ -12,49 +15,55 @@ namespace Ritual.Game.Content.Sample;
 /// </summary>
 internal static class HouseObjects
 {
-    public static void Build(SceneRefs refs, HouseGeometry g)
+    public static HouseRefs Build(SceneContext ctx, HouseGeometry g)
     {
-        var house = refs.Object("House");
-        SceneVisuals.AttachStatic(refs, refs.Object("HouseMeshes", house.Transform), g.StaticMeshes);
-        var floors = refs.Object("Floors", house.Transform);
+        var house = ctx.Object("House");
+        SceneVisuals.AttachStatic(ctx, ctx.Object("HouseMeshes", house.Transform), g.StaticMeshes);
+        var floors = ctx.Object("Floors", house.Transform);
         foreach (var floor in g.Floors)
         {
-            var obj = refs.Object(floor.Name, floors.Transform);
+            var obj = ctx.Object(floor.Name, floors.Transform);
             foreach (var box in floor.Boxes) AddBox(obj, box.Center, box.Size);
             obj.AddComponent<SurfType>().type = floor.Surface;
         }
 
-        var walls = refs.Object("Walls", house.Transform);
+        var walls = ctx.Object("Walls", house.Transform);
         foreach (var box in g.WallSolids) AddBox(walls, box.Center, box.Size);
 
-        var furniture = refs.Object("Furniture", house.Transform);
-        foreach (var piece in g.FurnitureSolids) Placed(refs, piece, furniture.Transform);
-        foreach (var stair in g.StairSolids) Placed(refs, stair, house.Transform).AddComponent<SurfType>().type = stair.Surface;
+        var furniture = ctx.Object("Furniture", house.Transform);
+        foreach (var piece in g.FurnitureSolids) Placed(ctx, piece, furniture.Transform);
+        foreach (var stair in g.StairSolids) Placed(ctx, stair, house.Transform).AddComponent<SurfType>().type = stair.Surface;
 
-        var doors = refs.Object("Doors", house.Transform);
+        var doors = ctx.Object("Doors", house.Transform);
+        var hinges = new List<SceneObject>();
         foreach (var door in g.Doors)
         {
-            var hinge = refs.Object(door.Name, doors.Transform, door.Hinge, door.ClosedYaw);
-            var leaf = refs.Object("Leaf", hinge.Transform);
+            var hinge = ctx.Object(door.Name, doors.Transform, door.Hinge, door.ClosedYaw);
+            hinges.Add(hinge);
+            var leaf = ctx.Object("Leaf", hinge.Transform);
             leaf.Transform.LocalPosition = Vector3.Zero;
             leaf.Transform.LocalRotation = Rotations.FromEuler(0, -door.OpenAngle, 0);
             var model = new Model();
             Models.DoorModel.Leaf(model, door.Width, door.Height, door.IsFront);
             var solid = model.Solids[0];
             AddBox(leaf, solid.Center, solid.Size);
-            SceneVisuals.Attach(refs, leaf, model);
+            SceneVisuals.Attach(ctx, leaf, model);
         }
 
+        var wardrobes = new List<SceneObject>();
         foreach (var piece in g.Pieces)
         {
-            var obj = refs.Object(piece.Name, house.Transform, piece.Position, piece.Yaw);
+            var obj = ctx.Object(piece.Name, house.Transform, piece.Position, piece.Yaw);
             foreach (var box in piece.Solids) AddBox(obj, box.Center, box.Size);
-            var body = refs.Scene.CreateObject("Body", obj.Transform);
-            AttachMeshes(refs, body, piece.Meshes);
-            if (piece.Kind == FurnitureKind.Wardrobe) Wardrobe(refs, obj);
+            var body = ctx.Scene.CreateObject("Body", obj.Transform);
+            SceneVisuals.Attach(ctx, body, piece.Meshes);
+            if (piece.Kind != FurnitureKind.Wardrobe) continue;
+            Wardrobe(ctx, obj);
+            wardrobes.Add(obj);
         }
 
-        Ground(refs.Object("Ground", house.Transform), refs.Plan.Footprint);
+        Ground(ctx.Object("Ground", house.Transform), ctx.Plan.Footprint);
+        return new HouseRefs(hinges, wardrobes);
     }
 
     // The ground outside, so that nothing thrown through a window falls for ever: four slabs
@@ -71,37 +80,25 @@ internal static class HouseObjects
         AddBox(ground, new Vector3((minX - h) / 2, y, (minZ + maxZ) / 2), new Vector3(h + minX, Depth, maxZ - minZ));
     }
 
-    private static void AttachMeshes(SceneRefs refs, SceneObject obj, Dictionary<Finish, List<MeshData>> meshes)
-    {
-        foreach (var (finish, list) in meshes)
-            foreach (var mesh in list)
-            {
-                var child = refs.Scene.CreateObject("Mesh_" + finish, obj.Transform);
-                var renderer = child.AddComponent<MeshRenderer>();
-                renderer.Mesh = new Mesh { Name = obj.Name, Positions = mesh.Positions, Normals = mesh.Normals, Uvs = mesh.Uvs, Colors = mesh.Colors, Indices = mesh.Indices };
-                renderer.SharedMaterial = refs.Materials.For(finish);
-            }
-    }
-
     // Child 0 the body, child 1 the right leaf, child 2 the left leaf, each leaf on its hinge.
-    private static void Wardrobe(SceneRefs refs, SceneObject wardrobe)
+    private static void Wardrobe(SceneContext ctx, SceneObject wardrobe)
     {
         foreach (bool right in new[] { true, false })
         {
             var hinge = Models.WardrobeModel.RightHinge;
             if (!right) hinge.X = -hinge.X;
-            var leaf = refs.Scene.CreateObject(right ? "RightDoor" : "LeftDoor", wardrobe.Transform);
+            var leaf = ctx.Scene.CreateObject(right ? "RightDoor" : "LeftDoor", wardrobe.Transform);
             leaf.Transform.LocalPosition = hinge;
             var model = new Model();
             Models.WardrobeModel.Leaf(model, right);
             foreach (var box in model.Solids) AddBox(leaf, box.Center, box.Size);
-            SceneVisuals.Attach(refs, leaf, model);
+            SceneVisuals.Attach(ctx, leaf, model);
         }
     }
 
-    private static SceneObject Placed(SceneRefs refs, PlacedSolids solids, Transform parent)
+    private static SceneObject Placed(SceneContext ctx, PlacedSolids solids, Transform parent)
     {
-        var obj = refs.Object(solids.Name, parent, solids.Position, solids.Yaw);
+        var obj = ctx.Object(solids.Name, parent, solids.Position, solids.Yaw);
         foreach (var box in solids.Boxes) AddBox(obj, box.Center, box.Size);
         return obj;
     }

@@ -4,59 +4,72 @@ using static Ritual.Game.Content.Sample.UiKit;
 
 namespace Ritual.Game.Content.Sample;
 
+/// <summary>What lies over the game, as the controls, the player and the game manager bind it.</summary>
+internal sealed record HudRefs(Canvas Controls, Image Touchpad, JoystickWidgets Joystick, HudButtons Buttons, Animator RunPulse,
+    Image Crosshair, SubtitleWidgets Subtitles, PauseWidgets Pause, Canvas Vignette, Animator Blink);
+
+/// <summary>The joystick's area (its image, switched on only for touch) with its back and knob.</summary>
+internal sealed record JoystickWidgets(Image Area, RectTransform Back, RectTransform Knob);
+
+internal sealed record HudButtons(Button Crouch, Button Run, Button Use, Button Drop, Button Put, Button Settings);
+
+/// <summary>The subtitle panel's "Show" animator and the localized text it shows.</summary>
+internal sealed record SubtitleWidgets(Animator Animator, Engine.Services.LocalizedText Text);
+
+/// <summary>The pause panel (inactive until the settings button opens it), its slider and its two buttons.</summary>
+internal sealed record PauseWidgets(SceneObject Panel, Slider Sensitivity, Button Resume, Button ReturnToMenu);
+
 /// <summary>
 /// What lies over the game: the on-screen controls, the counter, the subtitle panel, the pause
 /// panel, the vignette and the blink overlay. Every in-game button shows its key.
 /// </summary>
 internal static class HudUi
 {
-    public static void Build(SceneRefs refs)
+    public static HudRefs Build(SceneContext ctx, ManagerRefs managers)
     {
-        var controls = Canvas(refs, "PlayerControls", 5);
-        refs.PlayerControls = controls;
+        var controls = Canvas(ctx, "PlayerControls", 5);
         var corner = new Vector2(1f, 0f);
 
         // The touch look area covers the right of the screen; the joystick sits bottom left.
         var touchpad = Stretched(controls, "Touchpad");
         touchpad.AnchorMin = new(0.35f, 0f);
-        refs.Touchpad = Panel(touchpad, new Color(0, 0, 0, 0), 0f);
-        refs.Touchpad.Enabled = false;
+        var touchpadImage = Panel(touchpad, new Color(0, 0, 0, 0), 0f);
+        touchpadImage.Enabled = false;
         var joystick = At(controls, "Joystick", Vector2.Zero, new(190, 180), new(250, 250));
-        refs.Joystick = Panel(joystick, new Color(0.85f, 0.8f, 0.7f, 0.12f), 125f);
-        refs.Joystick.Enabled = false;
-        refs.JoystickBack = At(joystick, "Back", new(0.5f, 0.5f), Vector2.Zero, new(120, 120));
-        Panel(refs.JoystickBack, new Color(0.85f, 0.8f, 0.7f, 0.08f), 60f);
-        refs.JoystickKnob = At(joystick, "Knob", new(0.5f, 0.5f), Vector2.Zero, new(96, 96));
-        Panel(refs.JoystickKnob, new Color(0.9f, 0.85f, 0.75f, 0.35f), 48f);
+        var joystickImage = Panel(joystick, new Color(0.85f, 0.8f, 0.7f, 0.12f), 125f);
+        joystickImage.Enabled = false;
+        var back = At(joystick, "Back", new(0.5f, 0.5f), Vector2.Zero, new(120, 120));
+        Panel(back, new Color(0.85f, 0.8f, 0.7f, 0.08f), 60f);
+        var knob = At(joystick, "Knob", new(0.5f, 0.5f), Vector2.Zero, new(96, 96));
+        Panel(knob, new Color(0.9f, 0.85f, 0.75f, 0.35f), 48f);
 
-        refs.CrouchButton = Button(controls, "CrouchButton", "Controls.Crouch", corner, new(-300, 80), new(150, 64), "Ctrl");
-        refs.RunButton = Button(controls, "RunButton", "Controls.Run", corner, new(-130, 170), new(150, 64), "Shift");
-        refs.RunButtonAnimator = Pulse(refs.RunButton.SceneObject, "Run");
-        refs.UseButton = Button(controls, "UseButton", "Controls.Use", corner, new(-130, 80), new(150, 64), "E");
-        refs.DropButton = Button(controls, "DropButton", "Controls.Drop", corner, new(-300, 170), new(150, 64), "G");
-        refs.PutButton = Button(controls, "PutButton", "Controls.Put", corner, new(-470, 125), new(150, 64), "F");
-        refs.DropButton.SceneObject.SetActive(false);
-        refs.PutButton.SceneObject.SetActive(false);
-        refs.SettingsButton = Button(controls, "SettingsButton", "Controls.Settings", new(1f, 1f), new(-110, -50), new(170, 56), "Tab", 22);
+        var crouch = Button(controls, "CrouchButton", "Controls.Crouch", corner, new(-300, 80), new(150, 64), "Ctrl");
+        var run = Button(controls, "RunButton", "Controls.Run", corner, new(-130, 170), new(150, 64), "Shift");
+        var runPulse = Pulse(run.SceneObject, "Run");
+        var use = Button(controls, "UseButton", "Controls.Use", corner, new(-130, 80), new(150, 64), "E");
+        var drop = Button(controls, "DropButton", "Controls.Drop", corner, new(-300, 170), new(150, 64), "G");
+        var put = Button(controls, "PutButton", "Controls.Put", corner, new(-470, 125), new(150, 64), "F");
+        drop.SceneObject.SetActive(false);
+        put.SceneObject.SetActive(false);
+        var settings = Button(controls, "SettingsButton", "Controls.Settings", new(1f, 1f), new(-110, -50), new(170, 56), "Tab", 22);
 
         // A small dot in the middle of the view, for aiming with the mouse.
-        var crosshair = At(controls, "Crosshair", new(0.5f, 0.5f), Vector2.Zero, new(6, 6));
-        refs.Crosshair = Panel(crosshair, new Color(0.9f, 0.86f, 0.78f, 0.7f), 3f);
+        var crosshair = Panel(At(controls, "Crosshair", new(0.5f, 0.5f), Vector2.Zero, new(6, 6)), new Color(0.9f, 0.86f, 0.78f, 0.7f), 3f);
 
+        // Found by its name and written by the sheets as they are counted.
         var count = At(controls, "CountText", new(0.5f, 1f), new(0, -48), new(520, 48));
-        refs.CountText = Text(count, "", 30, TextAlign.MiddleCenter, Ink);
-        refs.CountTextAnimator = Pulse(count.SceneObject, "CountText");
+        Text(count, "", 30, TextAlign.MiddleCenter, Ink);
+        Pulse(count.SceneObject, "CountText");
         controls.Enabled = false;
 
-        Subtitles(refs);
-        Pause(refs);
-        Vignette(refs);
-        Blink(refs);
+        return new HudRefs(controls, touchpadImage, new JoystickWidgets(joystickImage, back, knob),
+            new HudButtons(crouch, run, use, drop, put, settings), runPulse, crosshair,
+            Subtitles(ctx), Pause(ctx, managers.Game), Vignette(ctx), Blink(ctx));
     }
 
-    private static void Subtitles(SceneRefs refs)
+    private static SubtitleWidgets Subtitles(SceneContext ctx)
     {
-        var canvas = Canvas(refs, "Subtitles", 20);
+        var canvas = Canvas(ctx, "Subtitles", 20);
         // Above the buttons and clear of the joystick, so neither hides a line.
         var panel = At(canvas, "SubtitlePanel", new(0.5f, 0f), new(0, 252), new(680, 92));
         var image = Panel(panel, new Color(0.02f, 0.02f, 0.02f, 0.62f), 12f);
@@ -66,8 +79,7 @@ internal static class HudUi
         textRect.SizeDelta = new Vector2(-40f, -14f);
         var label = Text(textRect, "", 24);
         label.Wrap = true;
-        refs.SubtitleLabel = label;
-        refs.SubtitleText = SceneTexts.Bind(label, "");
+        var text = SceneTexts.Bind(label, "");
         image.Color = image.Color.WithAlpha(0f);
         label.Color = label.Color.WithAlpha(0f);
         // "Show": fade in, hold long enough to read, fade out.
@@ -78,25 +90,25 @@ internal static class HudUi
         animator.AddState("Hidden", null);
         animator.AddState("Show", show);
         animator.DefaultState = "Hidden";
-        refs.SubtitleAnimator = animator;
+        return new SubtitleWidgets(animator, text);
     }
 
-    private static void Pause(SceneRefs refs)
+    private static PauseWidgets Pause(SceneContext ctx, GameManager gm)
     {
-        var canvas = Canvas(refs, "PauseCanvas", 25);
+        var canvas = Canvas(ctx, "PauseCanvas", 25);
         var panel = At(canvas, "SettingsPanel", new(0.5f, 0.5f), Vector2.Zero, new(560, 380));
         Panel(panel, PanelColor, 14f);
         Text(At(panel, "Heading", new(0.5f, 1f), new(0, -44), new(500, 50)), "Pause.Title", 36, TextAlign.MiddleCenter, Ember);
-        refs.PauseSensitivity = MenuUi.SensitivityRow(refs, panel, new(0, 60));
-        refs.ResumeButton = Button(panel, "Resume", "Pause.Resume", new(0.5f, 0.5f), new(0, -40), new(300, 56), "Tab");
-        refs.ReturnButton = Button(panel, "ReturnToMenu", "Pause.ReturnToMenu", new(0.5f, 0.5f), new(0, -110), new(300, 56));
+        var sensitivity = MenuUi.SensitivityRow(ctx, gm, panel, new(0, 60));
+        var resume = Button(panel, "Resume", "Pause.Resume", new(0.5f, 0.5f), new(0, -40), new(300, 56), "Tab");
+        var toMenu = Button(panel, "ReturnToMenu", "Pause.ReturnToMenu", new(0.5f, 0.5f), new(0, -110), new(300, 56));
         panel.SceneObject.SetActive(false);
-        refs.GameManager.settingsPanel = panel.SceneObject;
+        return new PauseWidgets(panel.SceneObject, sensitivity, resume, toMenu);
     }
 
-    private static void Vignette(SceneRefs refs)
+    private static Canvas Vignette(SceneContext ctx)
     {
-        var canvas = Canvas(refs, "Vignette", 1);
+        var canvas = Canvas(ctx, "Vignette", 1);
         var image = Panel(Stretched(canvas, "VignetteImage"), Color.White, 0f);
         image.RaycastTarget = false;
         const int size = 64;
@@ -111,19 +123,19 @@ internal static class HudUi
             }
         image.SetPixels(size, size, rgba);
         canvas.Enabled = false;
-        refs.VignetteCanvas = canvas;
+        return canvas;
     }
 
-    private static void Blink(SceneRefs refs)
+    private static Animator Blink(SceneContext ctx)
     {
-        var canvas = Canvas(refs, "BlinkCanvas", 30);
+        var canvas = Canvas(ctx, "BlinkCanvas", 30);
         var rect = Stretched(canvas, "Blink");
         var image = Panel(rect, new Color(0, 0, 0, 0), 0f);
         image.RaycastTarget = false;
         var animator = rect.SceneObject.AddComponent<Animator>();
         SceneClips.AddBlinkStates(animator);
         animator.Enabled = false;
-        refs.BlinkAnimator = animator;
+        return animator;
     }
 
     // A brief swell, played by a trigger (the run button) or by name (the counter).

@@ -1,3 +1,4 @@
+using Ritual.Engine.Rendering;
 using Ritual.Engine.Animation;
 using Ritual.Game.Content.Geometry;
 
@@ -10,16 +11,16 @@ internal static class ItemAnimations
     private const float StrikeSeconds = 1f;
 
     /// <summary>A bucket whose water rises from the bottom while "BucketWater" plays, then stays.</summary>
-    public static Bucket Bucket(SceneRefs refs, SceneObject obj, SolidBox solid)
+    public static Bucket Bucket(SceneContext ctx, SceneObject obj, SolidBox solid)
     {
         var bucket = obj.AddComponent<Bucket>();
-        var water = refs.Runtime.CreateObject("Water", obj.Transform);
+        var water = ctx.Runtime.CreateObject("Water", obj.Transform);
         float depth = solid.Size.Y * 0.7f;
         water.Transform.LocalPosition = new Vector3(solid.Center.X, solid.Center.Y - solid.Size.Y / 2 + 0.02f, solid.Center.Z);
         var model = new Model();
         model[Finish.Ceramic].Box(new(0, depth / 2, 0), new(solid.Size.X * 0.82f, depth, solid.Size.Z * 0.82f),
             new Color(0.16f, 0.22f, 0.26f), BoxFaces.Top);
-        SceneVisuals.Attach(refs, water, model);
+        SceneVisuals.Attach(ctx, water, model);
         water.SetActive(false);
         bucket.water = water;
 

@@ -6,6 +6,9 @@ using Ritual.Game.Content.Models;
 
 namespace Ritual.Game.Content.Sample;
 
+/// <summary>The templates the game manager clones into the house at each new game.</summary>
+internal sealed record ItemRefs(SceneObject Candle, SceneObject Lighter, SceneObject Bucket, SceneObject RoomKey, IReadOnlyList<SceneObject> Sheets);
+
 /// <summary>
 /// The carryable things: one of each lying in the house, and the templates the game manager
 /// clones (candles, the lighter, the bucket, the room key, the sheets).
@@ -30,33 +33,34 @@ internal static class ItemObjects
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no such item"),
     };
 
-    public static void Build(SceneRefs refs)
+    public static ItemRefs Build(SceneContext ctx)
     {
-        var root = refs.Object("Items");
-        foreach (var placement in refs.Plan.Items)
+        var root = ctx.Object("Items");
+        foreach (var placement in ctx.Plan.Items)
         {
-            var obj = refs.Scene.CreateObject(placement.Name, root.Transform);
-            Fill(refs, obj, placement.Name, placement.Kind);
+            var obj = ctx.Scene.CreateObject(placement.Name, root.Transform);
+            Fill(ctx, obj, placement.Name, placement.Kind);
             obj.Transform.Position = placement.Position;
             obj.Transform.Rotation = Rotations.FromEuler(0, placement.Yaw, 0);
         }
 
-        var gm = refs.GameManager;
-        gm.pref_candle = Template(refs, "Candle", GameItems.Light);
-        gm.pref_jigalo = Template(refs, "Lighter", GameItems.Lighter);
-        gm.bucket = Template(refs, "Bucket", GameItems.Null);
-        gm.key_room = Template(refs, "RoomKey", GameItems.Key);
-        for (int i = 0; i < SheetCount; i++) gm.sheetList.Add(Sheet(refs, i));
+        var candle = Template(ctx, "Candle", GameItems.Light);
+        var lighter = Template(ctx, "Lighter", GameItems.Lighter);
+        var bucket = Template(ctx, "Bucket", GameItems.Null);
+        var key = Template(ctx, "RoomKey", GameItems.Key);
+        var sheets = new SceneObject[SheetCount];
+        for (int i = 0; i < SheetCount; i++) sheets[i] = Sheet(ctx, i);
+        return new ItemRefs(candle, lighter, bucket, key, sheets);
     }
 
-    private static SceneObject Template(SceneRefs refs, string name, GameItems kind)
+    private static SceneObject Template(SceneContext ctx, string name, GameItems kind)
     {
-        var obj = refs.Runtime.CreateTemplate(name);
-        Fill(refs, obj, name, kind);
+        var obj = ctx.Runtime.CreateTemplate(name);
+        Fill(ctx, obj, name, kind);
         return obj;
     }
 
-    private static void Fill(SceneRefs refs, SceneObject obj, string name, GameItems kind)
+    private static void Fill(SceneContext ctx, SceneObject obj, string name, GameItems kind)
     {
         var k = KindOf(name);
         var model = new Model();
@@ -66,12 +70,12 @@ internal static class ItemObjects
         var body = obj.AddComponent<Rigidbody>();
         body.Mass = k.Mass;
         HouseObjects.AddBox(obj, solid.Center, solid.Size);
-        SceneVisuals.Attach(refs, obj, model);
+        SceneVisuals.Attach(ctx, obj, model);
 
         var item = name switch
         {
-            "RitualBook" => Book(refs, obj),
-            "Bucket" => ItemAnimations.Bucket(refs, obj, solid),
+            "RitualBook" => Book(ctx, obj),
+            "Bucket" => ItemAnimations.Bucket(ctx, obj, solid),
             "Hammer" => ItemAnimations.Hammer(obj),
             _ => obj.AddComponent<Item>(),
         };
@@ -81,19 +85,18 @@ internal static class ItemObjects
         item.key_id = name == "RoomKey" ? RoomKeyId : (short)0;
         item._pickedPosition = k.HeldPosition;
         item._pickedRotation = k.HeldEuler;
-        item.TakeSound = SceneSounds.Clip(refs, k.TakeSound)!;
-        HeldLooks(refs, obj, item);
+        item.TakeSound = SceneSounds.Clip(ctx, k.TakeSound)!;
+        HeldLooks(ctx, obj, item);
 
         // The glint that shows where a thing lies: it faces the player's camera and sparkles.
-        var blick = refs.Runtime.CreateObject("Blick", obj.Transform);
+        var blick = ctx.Runtime.CreateObject("Blick", obj.Transform);
         blick.Transform.LocalPosition = solid.Center + new Vector3(0, solid.Size.Y / 2 + 0.04f, 0);
         item.blick = blick;
         item.particle = SceneVisuals.Glint(blick);
-        if (!obj.IsTemplate) refs.Items.Add(item);
     }
 
     // Every part of the model, the open book and the bucket's water among them, reads in the hand.
-    private static void HeldLooks(SceneRefs refs, SceneObject obj, Item item)
+    private static void HeldLooks(SceneContext ctx, SceneObject obj, Item item)
     {
         item.parts = obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         item.droped_mats = new Material[item.parts.Length];
@@ -102,19 +105,19 @@ internal static class ItemObjects
         {
             var lying = item.parts[i].SharedMaterial!;
             item.droped_mats[i] = lying;
-            item.picked_mats[i] = refs.Materials.Held(lying);
+            item.picked_mats[i] = ctx.Materials.Held(lying);
         }
         item.droped_mat = item.droped_mats[0];
         item.picked_mat = item.picked_mats[0];
     }
 
-    private static RitualBook Book(SceneRefs refs, SceneObject obj)
+    private static RitualBook Book(SceneContext ctx, SceneObject obj)
     {
         var book = obj.AddComponent<RitualBook>();
-        var open = refs.Runtime.CreateObject("OpenBook", obj.Transform);
+        var open = ctx.Runtime.CreateObject("OpenBook", obj.Transform);
         var openModel = new Model();
         ItemModels.OpenBook(openModel);
-        SceneVisuals.Attach(refs, open, openModel);
+        SceneVisuals.Attach(ctx, open, openModel);
         open.SetActive(false);
         book.openBook = open;
         // The book has its own voice: the rustle of its opening at the first pick-up.
@@ -122,22 +125,22 @@ internal static class ItemObjects
         source.SpatialBlend = 1f;
         source.MinDistance = 1.5f;
         source.MaxDistance = 12f;
-        book.pickUpSound = SceneSounds.Clip(refs, "book_open")!;
-        book.replica = SceneSounds.Clip(refs, "voice_book")!;
+        book.pickUpSound = SceneSounds.Clip(ctx, "book_open")!;
+        book.replica = SceneSounds.Clip(ctx, "voice_book")!;
         return book;
     }
 
     // A sheet of paper, torn from the ritual book: flat, on the usable layer, counted when used.
-    private static SceneObject Sheet(SceneRefs refs, int index)
+    private static SceneObject Sheet(SceneContext ctx, int index)
     {
-        var obj = refs.Runtime.CreateTemplate($"Sheet_{index + 1}");
+        var obj = ctx.Runtime.CreateTemplate($"Sheet_{index + 1}");
         obj.Layer = GameLayers.Usable;
         var model = new Model();
         model[Finish.Ceramic].Box(new(0, 0.002f, 0), new(0.21f, 0.004f, 0.28f), new Color(0.72f, 0.68f, 0.56f), BoxFaces.Top | BoxFaces.Sides);
         for (int i = 0; i < 6; i++)
             model[Finish.Fabric].Box(new(0, 0.0045f, -0.09f + i * 0.035f), new(0.15f, 0.0005f, 0.006f), new Color(0.25f, 0.12f, 0.1f), BoxFaces.Top);
         HouseObjects.AddBox(obj, new(0, 0.01f, 0), new(0.22f, 0.02f, 0.29f));
-        SceneVisuals.Attach(refs, obj, model);
+        SceneVisuals.Attach(ctx, obj, model);
         obj.AddComponent<Paper>();
         return obj;
     }

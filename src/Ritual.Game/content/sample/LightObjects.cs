@@ -6,17 +6,17 @@ namespace Ritual.Game.Content.Sample;
 /// <summary>The night: faint moonlight, dark blue ambient and fog, warm lamps, wavering candles and the fire.</summary>
 internal static class LightObjects
 {
-    public static void Build(SceneRefs refs)
+    public static void Build(SceneContext ctx)
     {
-        var rendering = refs.Runtime.Rendering;
+        var rendering = ctx.Runtime.Rendering;
         rendering.Ambient = new Color(0.065f, 0.07f, 0.1f);
         rendering.FogColor = new Color(0.012f, 0.014f, 0.022f);
         rendering.FogDensity = 0.06f;
 
-        var root = refs.Object("Lights");
-        foreach (var spot in refs.Plan.Lights)
+        var root = ctx.Object("Lights");
+        foreach (var spot in ctx.Plan.Lights)
         {
-            var obj = refs.Object(spot.Name, root.Transform, spot.Position, spot.Yaw);
+            var obj = ctx.Object(spot.Name, root.Transform, spot.Position, spot.Yaw);
             var light = obj.AddComponent<Light>();
             light.Color = spot.Color;
             light.Intensity = spot.Intensity;

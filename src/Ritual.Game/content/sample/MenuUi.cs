@@ -3,55 +3,57 @@ using static Ritual.Game.Content.Sample.UiKit;
 
 namespace Ritual.Game.Content.Sample;
 
+/// <summary>The menu's canvas and what the controls and the game manager bind: its buttons, the language buttons, the slider and the settings panel.</summary>
+internal sealed record MenuRefs(Canvas Canvas, Button NewGame, Button Exit, IReadOnlyList<(string Language, Button Button)> Languages,
+    Slider Sensitivity, SceneObject Settings);
+
 /// <summary>The main menu over the menu camera's view, and its settings panel (sensitivity, language).</summary>
 internal static class MenuUi
 {
     public static readonly string[] Languages = ["English", "Russian", "Spanish", "Japanese", "Chinese", "Portuguese", "French"];
 
-    public static void Build(SceneRefs refs)
+    public static MenuRefs Build(SceneContext ctx, ManagerRefs managers)
     {
-        var menu = Canvas(refs, "MenuCanvas", 10);
-        refs.MenuCanvas = menu;
+        var gm = managers.Game;
+        var menu = Canvas(ctx, "MenuCanvas", 10);
         var left = new Vector2(0.14f, 0.5f);
         var title = At(menu, "Title", new(0.14f, 0.78f), new(120, 0), new(520, 110));
         Text(title, "Menu.Title", 84, TextAlign.MiddleLeft, Ember);
-        refs.NewGameButton = Button(menu, "NewGame", "Menu.NewGame", left, new(150, 40), new(300, 58));
+        var newGame = Button(menu, "NewGame", "Menu.NewGame", left, new(150, 40), new(300, 58));
         var settingsButton = Button(menu, "Settings", "Menu.Settings", left, new(150, -30), new(300, 58));
-        refs.ExitButton = Button(menu, "Exit", "Menu.Exit", left, new(150, -100), new(300, 58));
+        var exit = Button(menu, "Exit", "Menu.Exit", left, new(150, -100), new(300, 58));
 
         var settings = At(menu, "MenuSettings", new(0.62f, 0.5f), Vector2.Zero, new(620, 470));
         Panel(settings, PanelColor, 14f);
         Text(At(settings, "Heading", new(0.5f, 1f), new(0, -40), new(560, 50)), "Menu.Settings", 34, TextAlign.MiddleCenter, Ember);
-        refs.MenuSensitivity = SensitivityRow(refs, settings, new(0, 120));
-        refs.GameManager.sensitivitySlider = refs.MenuSensitivity;
+        var sensitivity = SensitivityRow(ctx, gm, settings, new(0, 120));
         Text(At(settings, "LanguageLabel", new(0.5f, 0.5f), new(0, 40), new(560, 36)), "Menu.Language", 24, TextAlign.MiddleLeft);
+        var languages = new List<(string, Button)>();
         for (int i = 0; i < Languages.Length; i++)
         {
             int row = i / 4, column = i % 4;
             var button = Button(settings, "Language_" + Languages[i], "Language." + Languages[i], new(0.5f, 0.5f),
                 new(-210 + column * 140, -15 - row * 62), new(128, 50), textSize: 20);
-            refs.LanguageButtons.Add((Languages[i], button));
+            languages.Add((Languages[i], button));
         }
         var back = Button(settings, "Back", "Menu.Back", new(0.5f, 0f), new(0, 48), new(200, 52));
         settings.SceneObject.SetActive(false);
-        refs.GameManager.settings = settings.SceneObject;
 
-        var gm = refs.GameManager;
         settingsButton.OnClick.AddListener(gm.ChangeActiveSettings);
         back.OnClick.AddListener(gm.ChangeActiveSettings);
+        return new MenuRefs(menu, newGame, exit, languages, sensitivity, settings.SceneObject);
     }
 
     /// <summary>The sensitivity label and slider; each change is stored by the game manager.</summary>
-    public static Slider SensitivityRow(SceneRefs refs, RectTransform panel, Vector2 at)
+    public static Slider SensitivityRow(SceneContext ctx, GameManager gm, RectTransform panel, Vector2 at)
     {
         Text(At(panel, "SensitivityLabel", new(0.5f, 0.5f), at + new Vector2(-140, 0), new(260, 40)), "Menu.Sensitivity", 24, TextAlign.MiddleLeft);
         var rect = At(panel, "Sensitivity", new(0.5f, 0.5f), at + new Vector2(130, 0), new(260, 22));
         var slider = rect.SceneObject.AddComponent<Slider>();
-        slider.MinValue = 0.1f;
-        // Room at the top for a mouse: the default suits a finger on the look area.
-        slider.MaxValue = 5f;
-        slider.SetValueWithoutNotify(refs.Runtime.Settings.GetFloat(GameManager.SensitivityKey, GameManager.DefaultSensitivity));
-        slider.OnValueChanged.AddListener(refs.GameManager.SaveSensitivity);
+        slider.MinValue = GameManager.Sensitivity.Min;
+        slider.MaxValue = GameManager.Sensitivity.Max;
+        slider.SetValueWithoutNotify(ctx.Runtime.Settings.GetFloat(GameManager.Sensitivity));
+        slider.OnValueChanged.AddListener(gm.SaveSensitivity);
         return slider;
     }
 }

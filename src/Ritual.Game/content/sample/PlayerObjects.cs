@@ -4,6 +4,13 @@ using Ritual.Engine.Physics;
 namespace Ritual.Game.Content.Sample;
 
 /// <summary>
+/// The player's body and controller, its camera object, and the objects its sounds and the two
+/// reverb zones hang on (their components are the sound builder's).
+/// </summary>
+internal sealed record PlayerRefs(SceneObject Body, Player_Controller Controller, SceneObject Camera,
+    SceneObject StepSounds, SceneObject ItemSounds, SceneObject RoomReverb, SceneObject HallwayReverb);
+
+/// <summary>
 /// The player: "Player" with its capsule, its child 0 (the head) holding the camera object
 /// "PlayerCamera" as its child 0, the hand anchor under the camera, and the sound objects.
 /// </summary>
@@ -25,24 +32,21 @@ internal static class PlayerObjects
     private const float CrouchDepth = 0.7f;
     private const float Reach = 2.6f;
 
-    public static void Build(SceneRefs refs)
+    public static PlayerRefs Build(SceneContext ctx)
     {
-        var start = refs.Plan.Marker("PlayerStart");
-        var player = refs.Object("Player", null, start.Position, start.Yaw);
+        var start = ctx.Plan.Marker("PlayerStart");
+        var player = ctx.Object("Player", null, start.Position, start.Yaw);
         player.Layer = GameLayers.Player;
         var capsule = player.AddComponent<CharacterController>();
         capsule.Height = BodyHeight;
         capsule.Radius = BodyRadius;
         capsule.Center = new Vector3(0, BodyHeight / 2 - 1f, 0);
         capsule.StepOffset = 0.32f;
-        refs.Player = player;
 
-        var head = refs.Object("Head", player.Transform, start.Position + new Vector3(0, 0.6f, 0), start.Yaw);
-        var camera = refs.Object("PlayerCamera", head.Transform, start.Position + new Vector3(0, 0.6f, 0), start.Yaw);
-        var hand = refs.Scene.CreateObject("Hand", camera.Transform);
+        var head = ctx.Object("Head", player.Transform, start.Position + new Vector3(0, 0.6f, 0), start.Yaw);
+        var camera = ctx.Object("PlayerCamera", head.Transform, start.Position + new Vector3(0, 0.6f, 0), start.Yaw);
+        var hand = ctx.Scene.CreateObject("Hand", camera.Transform);
         hand.Transform.LocalPosition = HandOffset;
-        refs.PlayerCamera = camera;
-        refs.Hand = hand;
 
         var pc = player.AddComponent<Player_Controller>();
         pc.walkSpeed = WalkSpeed;
@@ -54,45 +58,43 @@ internal static class PlayerObjects
         pc.handLength = Reach;
         pc._cameraObject = camera;
         pc._handTransform = hand.Transform;
-        Steps(refs, pc.stepsSoundsWood, "wood");
-        Steps(refs, pc.stepsSoundsCarpet, "carpet");
+        Steps(ctx, pc.stepsSoundsWood, "wood");
+        Steps(ctx, pc.stepsSoundsCarpet, "carpet");
         // Concrete and tiles share the hard-floor list.
-        Steps(refs, pc.stepsSoundsConcrete, "concrete");
-        refs.PlayerController = pc;
+        Steps(ctx, pc.stepsSoundsConcrete, "concrete");
 
-        refs.StepSounds = refs.Object("StepSounds", player.Transform, start.Position + new Vector3(0, -0.9f, 0));
-        refs.ItemSounds = refs.Object("ItemSounds", camera.Transform, camera.Transform.Position);
-        refs.Object("Checkpoint", null, start.Position, start.Yaw);
+        var stepSounds = ctx.Object("StepSounds", player.Transform, start.Position + new Vector3(0, -0.9f, 0));
+        var itemSounds = ctx.Object("ItemSounds", camera.Transform, camera.Transform.Position);
+        ctx.Object("Checkpoint", null, start.Position, start.Yaw);
 
-        var rooms = refs.Object("RoomReverbZone", null, new Vector3(0, 1.5f, 0));
-        var hallway = refs.Object("HallwayReverbZone", null, new Vector3(0, 1.5f, 0));
-        refs.RoomReverb = rooms;
-        refs.HallwayReverb = hallway;
+        var rooms = ctx.Object("RoomReverbZone", null, new Vector3(0, 1.5f, 0));
+        var hallway = ctx.Object("HallwayReverbZone", null, new Vector3(0, 1.5f, 0));
+        return new PlayerRefs(player, pc, camera, stepSounds, itemSounds, rooms, hallway);
     }
 
-    /// <summary>Hands the player what the other parts of the scene made: its voice, buttons and zones.</summary>
-    public static void Wire(SceneRefs refs)
+    /// <summary>Hands the player what the other builders made: its voice, buttons, subtitles and zones, and the circle its own body.</summary>
+    public static void Wire(PlayerRefs player, ManagerRefs managers, SoundRefs sounds, HudRefs hud, MarkerRefs markers)
     {
-        var pc = refs.PlayerController;
-        pc._takeSource = refs.VoiceSource;
-        pc._atmosphereAudioSource = refs.AtmosphereSource;
-        pc._dropButton = refs.DropButton.SceneObject;
-        pc._putButton = refs.PutButton.SceneObject;
-        pc._runButtonAnimator = refs.RunButtonAnimator;
-        pc._subtitleAnimator = refs.SubtitleAnimator;
-        pc._subtitleLocal = refs.SubtitleText;
-        pc._langManager = refs.LanguageSwitcher;
-        pc._roomRevZone = refs.RoomReverb.GetComponent<AudioReverbZone>()!;
-        pc._hallwayRevZone = refs.HallwayReverb.GetComponent<AudioReverbZone>()!;
-        refs.Pentagram.pl_con = pc;
-        refs.Pentagram.player = refs.Player;
+        var pc = player.Controller;
+        pc._takeSource = sounds.Voice;
+        pc._atmosphereAudioSource = sounds.Atmosphere;
+        pc._dropButton = hud.Buttons.Drop.SceneObject;
+        pc._putButton = hud.Buttons.Put.SceneObject;
+        pc._runButtonAnimator = hud.RunPulse;
+        pc._subtitleAnimator = hud.Subtitles.Animator;
+        pc._subtitleLocal = hud.Subtitles.Text;
+        pc._langManager = managers.Language;
+        pc._roomRevZone = sounds.RoomReverb;
+        pc._hallwayRevZone = sounds.HallwayReverb;
+        markers.Pentagram.pl_con = pc;
+        markers.Pentagram.player = player.Body;
     }
 
-    private static void Steps(SceneRefs refs, List<AudioClip> clips, string surface)
+    private static void Steps(SceneContext ctx, List<AudioClip> clips, string surface)
     {
         for (int i = 1; i <= StepClipsPerSurface; i++)
         {
-            var clip = SceneSounds.Clip(refs, $"step_{surface}_{i}");
+            var clip = SceneSounds.Clip(ctx, $"step_{surface}_{i}");
             if (clip is not null) clips.Add(clip);
         }
     }

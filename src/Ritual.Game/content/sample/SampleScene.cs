@@ -22,19 +22,22 @@ public static class SampleScene
     public static void Build(Scene scene)
     {
         var (plan, geometry) = House.Value;
-        var refs = new SceneRefs(scene, plan);
-        GameObjects.CreateManager(refs);
-        HouseObjects.Build(refs, geometry);
-        MarkerObjects.Build(refs);
-        PlayerObjects.Build(refs);
-        SceneSounds.Build(refs);
-        CameraObjects.Build(refs);
-        ItemObjects.Build(refs);
-        LightObjects.Build(refs);
-        MenuUi.Build(refs);
-        HudUi.Build(refs);
-        PlayerObjects.Wire(refs);
-        ControlObjects.Build(refs);
-        GameObjects.Build(refs);
+        var ctx = new SceneContext(scene, plan);
+        // Each builder takes what earlier ones made and returns what it made; the order of the
+        // calls is the order the objects are made in, and so the order in which they wake.
+        var managers = ManagerObjects.Build(ctx);
+        HouseObjects.Build(ctx, geometry);
+        var markers = MarkerObjects.Build(ctx);
+        var player = PlayerObjects.Build(ctx);
+        var sounds = SceneSounds.Build(ctx, player);
+        var cameras = CameraObjects.Build(ctx, player);
+        var items = ItemObjects.Build(ctx);
+        LightObjects.Build(ctx);
+        var menu = MenuUi.Build(ctx, managers);
+        var hud = HudUi.Build(ctx, managers);
+        PlayerObjects.Wire(player, managers, sounds, hud, markers);
+        ControlObjects.Build(ctx, managers, player, menu, hud);
+        var monster = MonsterObjects.Build(ctx);
+        GameManagerWiring.Wire(managers, player, cameras, items, menu, hud, monster);
     }
 }

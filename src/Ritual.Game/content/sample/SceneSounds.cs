@@ -2,35 +2,37 @@ using Ritual.Engine.Audio;
 
 namespace Ritual.Game.Content.Sample;
 
+/// <summary>The sources and zones the player's controller plays through and switches between.</summary>
+internal sealed record SoundRefs(AudioSource Voice, AudioSource Atmosphere, AudioReverbZone RoomReverb, AudioReverbZone HallwayReverb);
+
 /// <summary>The player's sound sources, the ambient music and the two reverb zones.</summary>
 internal static class SceneSounds
 {
-    public static AudioClip? Clip(SceneRefs refs, string file) => refs.Runtime.Audio.LoadClip("sounds/" + file + ".wav");
+    public static AudioClip? Clip(SceneContext ctx, string file) => ctx.Runtime.Audio.LoadClip("sounds/" + file + ".wav");
 
-    public static void Build(SceneRefs refs)
+    public static SoundRefs Build(SceneContext ctx, PlayerRefs player)
     {
-        refs.StepSource = Source(refs.StepSounds, 0.8f);
-        refs.ItemSource = Source(refs.ItemSounds, 0.9f);
-        var voice = refs.Scene.CreateObject("Voice", refs.PlayerCamera.Transform);
-        refs.VoiceSource = Source(voice, 1f);
-        refs.VoiceSource.Clip = Clip(refs, "voice_what_the_hell");
-        var atmosphere = refs.Object("Atmosphere");
-        refs.AtmosphereSource = Source(atmosphere, 0.5f);
-        refs.AtmosphereSource.Clip = Clip(refs, "ambient_drone");
-        refs.AtmosphereSource.Loop = true;
+        Source(player.StepSounds, 0.8f);
+        Source(player.ItemSounds, 0.9f);
+        var voice = Source(ctx.Scene.CreateObject("Voice", player.Camera.Transform), 1f);
+        voice.Clip = Clip(ctx, "voice_what_the_hell");
+        var atmosphere = Source(ctx.Object("Atmosphere"), 0.5f);
+        atmosphere.Clip = Clip(ctx, "ambient_drone");
+        atmosphere.Loop = true;
 
         // Rooms ring softly; concrete (the hallway and the basement) rings long.
-        var room = refs.RoomReverb.AddComponent<AudioReverbZone>();
+        var room = player.RoomReverb.AddComponent<AudioReverbZone>();
         room.MinDistance = 40f;
         room.MaxDistance = 60f;
         room.DecayTime = 0.9f;
         room.Room = -1400;
-        var hallway = refs.HallwayReverb.AddComponent<AudioReverbZone>();
+        var hallway = player.HallwayReverb.AddComponent<AudioReverbZone>();
         hallway.MinDistance = 40f;
         hallway.MaxDistance = 60f;
         hallway.DecayTime = 2.4f;
         hallway.Room = -600;
         hallway.Enabled = false;
+        return new SoundRefs(voice, atmosphere, room, hallway);
     }
 
     private static AudioSource Source(SceneObject obj, float volume)

@@ -7,28 +7,32 @@ namespace Ritual.Game.Content.Sample;
 /// <summary>Meshes and materials of the scene's objects, one lit material per finish, shared by the whole scene.</summary>
 internal static class SceneVisuals
 {
-    public static void Attach(SceneRefs refs, SceneObject obj, Model model)
+    public static void Attach(SceneContext ctx, SceneObject obj, Model model) => Attach(ctx, obj, model.Finish());
+
+    /// <summary>Draws meshes on an object: the first on the object itself when it has no renderer yet, the others on children.</summary>
+    public static void Attach(SceneContext ctx, SceneObject obj, Dictionary<Finish, List<Mesh>> meshes)
     {
-        foreach (var (finish, meshes) in model.Finish())
-            for (int i = 0; i < meshes.Count; i++)
+        foreach (var (finish, list) in meshes)
+            foreach (var mesh in list)
             {
-                var target = obj.GetComponent<MeshRenderer>() is null ? obj : refs.Runtime.CreateObject("Mesh_" + finish, obj.Transform);
+                var target = obj.GetComponent<MeshRenderer>() is null ? obj : ctx.Runtime.CreateObject("Mesh_" + finish, obj.Transform);
                 var renderer = target.AddComponent<MeshRenderer>();
-                renderer.Mesh = ToMesh(meshes[i], obj.Name + "/" + finish);
-                renderer.SharedMaterial = refs.Materials.For(finish);
+                mesh.Name = obj.Name + "/" + finish;
+                renderer.Mesh = mesh;
+                renderer.SharedMaterial = ctx.Materials.For(finish);
             }
     }
 
     /// <summary>Static meshes already in world coordinates, under one object.</summary>
-    public static void AttachStatic(SceneRefs refs, SceneObject root, Dictionary<Finish, List<MeshData>> meshes)
+    public static void AttachStatic(SceneContext ctx, SceneObject root, Dictionary<Finish, List<Mesh>> meshes)
     {
         foreach (var (finish, list) in meshes)
             for (int i = 0; i < list.Count; i++)
             {
-                var obj = refs.Runtime.CreateObject($"House_{finish}_{i}", root.Transform);
+                var obj = ctx.Runtime.CreateObject($"House_{finish}_{i}", root.Transform);
                 var renderer = obj.AddComponent<MeshRenderer>();
-                renderer.Mesh = ToMesh(list[i], obj.Name);
-                renderer.SharedMaterial = refs.Materials.For(finish);
+                renderer.Mesh = list[i];
+                renderer.SharedMaterial = ctx.Materials.For(finish);
             }
     }
 
@@ -41,16 +45,6 @@ internal static class SceneVisuals
         blick.AddComponent<Blick>();
         return particles;
     }
-
-    private static Mesh ToMesh(MeshData data, string name) => new()
-    {
-        Name = name,
-        Positions = data.Positions,
-        Normals = data.Normals,
-        Uvs = data.Uvs,
-        Colors = data.Colors,
-        Indices = data.Indices,
-    };
 }
 
 /// <summary>The scene's materials: textured and lit per finish, the glow of shades and embers emissive.</summary>

@@ -10,9 +10,9 @@ internal static class UiKit
     public static readonly Color PanelColor = new(0.05f, 0.045f, 0.045f, 0.86f);
     public static readonly Color ButtonColor = new(0.12f, 0.10f, 0.10f, 0.92f);
 
-    public static Canvas Canvas(SceneRefs refs, string name, int sortOrder)
+    public static Canvas Canvas(SceneContext ctx, string name, int sortOrder)
     {
-        var canvas = Engine.UI.Canvas.Create(refs.Runtime, name, sortOrder);
+        var canvas = Engine.UI.Canvas.Create(ctx.Runtime, name, sortOrder);
         canvas.MatchWidthOrHeight = 0.5f;
         return canvas;
     }

@@ -1,0 +1,11 @@
+namespace Ritual.Game.Content.Sample;
+
+/// <summary>The game manager and the language switcher: made first, so that they wake first.</summary>
+internal sealed record ManagerRefs(GameManager Game, LanguageSwitcher Language);
+
+internal static class ManagerObjects
+{
+    public static ManagerRefs Build(SceneContext ctx) => new(
+        ctx.Object("GameManager").AddComponent<GameManager>(),
+        ctx.Object("LanguageSwitcher").AddComponent<LanguageSwitcher>());
+}

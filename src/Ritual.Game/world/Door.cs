@@ -1,0 +1,76 @@
+using System.Collections;
+using Ritual.Engine.Animation;
+using Ritual.Engine.Audio;
+using Ritual.Engine.Physics;
+
+/// <summary>
+/// A hinged door driven by its animator. It may be locked to a key number, refuses to move for a
+/// second after each move, and lets the player through while it stands open. The basement door
+/// opens once and stays open.
+/// </summary>
+public class Door : Component, IUsable
+{
+    private const float CoolDownSeconds = 1f;
+
+    public Animator animator = null!;
+    private bool is_open;
+    private bool cool_down;
+    public bool locked;
+    private BoxCollider box_collider = null!;
+    private Player_Controller pl_con = null!;
+    public short key_id;
+    public AudioSource doorSource = null!;
+    public AudioClip? openDoor;
+    public AudioClip? closeDoor;
+    public bool basement;
+    public AudioClip replica = null!;
+
+    protected override void Start()
+    {
+        box_collider = GetComponent<BoxCollider>()!;
+        SceneObject.Layer = GameLayers.Usable;
+        pl_con = FindFirst<Player_Controller>()!;
+    }
+
+    /// <summary>True while the door stands open.</summary>
+    public bool get_door_state() => is_open;
+
+    // The key stays in the hand; a locked door tried with anything but its key stays shut silently.
+    public void Use()
+    {
+        if (pl_con.GetPicked())
+        {
+            var item = pl_con.GetPickedObject();
+            if (item is { items: GameItems.Key } && item.key_id == key_id && locked) locked = false;
+        }
+        else if (locked)
+        {
+            pl_con.SayReplica(replica);
+            pl_con.ShowSubtitle(basement ? "Subtitles.DoorClosed2" : "Subtitles.DoorClosed");
+        }
+        if (!locked) Open();
+    }
+
+    // Opens a closed door and closes an open one.
+    private void Open()
+    {
+        if (cool_down) return;
+        if (basement)
+        {
+            if (is_open) return;
+            animator.SetTrigger("Open");
+        }
+        else animator.SetTrigger(is_open ? "Close" : "Open");
+        StartRoutine(cooldown_door());
+        is_open = !is_open;
+        box_collider.IsTrigger = !box_collider.IsTrigger;
+        if (openDoor is not null && closeDoor is not null) doorSource.PlayOneShot(is_open ? openDoor : closeDoor);
+    }
+
+    private IEnumerator cooldown_door()
+    {
+        cool_down = true;
+        yield return new WaitForSeconds(CoolDownSeconds);
+        cool_down = false;
+    }
+}
