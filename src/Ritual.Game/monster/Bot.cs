@@ -14,6 +14,8 @@ public class Bot : Component
     private const float CatchDistanceSquared = 2f;
     private const float PursuitSeconds = 10f;
     private const float EyeAhead = 0.51f;
+    private const float DoorReach = 1f;
+    private const int DoorLayers = 1 << GameLayers.Usable;
     private const string MoveCurve = "Move";
     public const string KillState = "Armature|Kill";
     public const string WalkState = "Armature|Walking";
@@ -58,6 +60,7 @@ public class Bot : Component
     {
         DetectPlayer();
         CatchTarget();
+        OpenDoor();
         ChangeTarget(Target);
         if (die)
         {
@@ -154,6 +157,16 @@ public class Bot : Component
             if (!die && Target.ActiveInHierarchy) PlayerDie();
         }
         else ChangeTarget(GetRandomWaypoint());
+    }
+
+    // A locked door turns the monster to another waypoint, every frame it stands in the way.
+    private void OpenDoor()
+    {
+        if (!Physics.Raycast(eyes, Transform.Forward, out var hit, DoorReach, DoorLayers)) return;
+        var door = hit.SceneObject.GetComponent<Door>();
+        if (door is null) return;
+        if (door.locked) ChangeTarget(GetRandomWaypoint());
+        else if (!door.get_door_state()) door.Use();
     }
 
     private void PlayerDie()

@@ -4,7 +4,6 @@ namespace Ritual.Game.Tests.Monster;
 
 // The catch measures pivot to pivot (the monster's on the floor, the player's a unit above it),
 // while an agent stops against what is solid: these are the places it must still come within reach.
-[Collection(ClassWideState.Name)]
 public class CatchGeometryTests
 {
     public static TheoryData<string, float, float, float, float> Places => new()

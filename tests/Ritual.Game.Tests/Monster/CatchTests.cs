@@ -3,7 +3,6 @@ using Ritual.Game.Content.Monster;
 
 namespace Ritual.Game.Tests.Monster;
 
-[Collection(ClassWideState.Name)]
 public class CatchTests
 {
     [Theory]

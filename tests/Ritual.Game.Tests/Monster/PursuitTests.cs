@@ -6,7 +6,6 @@ namespace Ritual.Game.Tests.Monster;
 
 // Sight lost: ten seconds of running after the player's true place, then a search point where
 // their eyes were, which goes away twenty seconds after it was made.
-[Collection(ClassWideState.Name)]
 public class PursuitTests
 {
     private static (MonsterStage, SceneObject) Seen()
@@ -90,6 +89,7 @@ public class PursuitTests
         stage.Wake();
         Assert.True(stage.Bot.see_player);
         canopy.SetActive(true);
+        stage.World.Host.Step();
         bool seenOnTheWay = false;
         Assert.True(stage.StepUntil(() =>
         {

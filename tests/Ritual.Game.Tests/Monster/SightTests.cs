@@ -6,7 +6,6 @@ namespace Ritual.Game.Tests.Monster;
 
 // The monster's look: one ray from its eyes to the player's eyes every frame, blocked by whatever
 // stands between them. The agent is held still so that only the look changes anything.
-[Collection(ClassWideState.Name)]
 public class SightTests
 {
     private static readonly Vector3 Far = new(0f, 0f, -8f);

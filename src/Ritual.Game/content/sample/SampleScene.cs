@@ -26,7 +26,7 @@ public static class SampleScene
         // Each builder takes what earlier ones made and returns what it made; the order of the
         // calls is the order the objects are made in, and so the order in which they wake.
         var managers = ManagerObjects.Build(ctx);
-        HouseObjects.Build(ctx, geometry);
+        var house = HouseObjects.Build(ctx, geometry);
         var markers = MarkerObjects.Build(ctx);
         var player = PlayerObjects.Build(ctx);
         var sounds = SceneSounds.Build(ctx, player);
@@ -37,7 +37,8 @@ public static class SampleScene
         var hud = HudUi.Build(ctx, managers);
         PlayerObjects.Wire(player, managers, sounds, hud, markers);
         ControlObjects.Build(ctx, managers, player, menu, hud);
-        var monster = MonsterObjects.Build(ctx);
+        var monster = MonsterObjects.Build(ctx, player, managers);
+        HidingObjects.Build(ctx, house);
         GameManagerWiring.Wire(managers, player, cameras, items, menu, hud, monster);
     }
 }
