@@ -153,7 +153,7 @@ internal sealed partial class PathSearch
         }
     }
 
-    /// <summary>Whether a straight walk from a to b stays on walkable, unblocked, climbable ground.</summary>
+    /// <summary>Whether a straight walk from a to b stays on walkable, unblocked, climbable ground and ends on b's floor.</summary>
     public bool StraightWalkable(Vector3 a, Vector3 b, float climb)
     {
         var grid = _grid;
@@ -170,7 +170,9 @@ internal sealed partial class PathSearch
             if (node < 0 || _blocked[node] > 0) return false;
             y = grid.Height[node];
         }
-        return true;
+        // Followed from a's floor, the walk must end on b's: a point straight above or below on
+        // another storey is not reached by walking there.
+        return MathF.Abs(y - b.Y) <= climb;
     }
 
     private void Push(int node, float key)

@@ -34,6 +34,8 @@ public static class MonsterBuilder
     // and run (6): a player who runs at once gets away, one who dawdles is caught.
     public const float WalkSpeed = 1f;
     public const float RunSpeed = 3f;
+    // How wide the monster walks: a 1-unit doorway leaves it room to pass.
+    public const float Radius = 0.25f;
 
     public static MonsterParts Build(Scene scene, Vector3 position, Transform playerCamera, Action<SceneObject, Model>? dress = null)
     {
@@ -48,9 +50,11 @@ public static class MonsterBuilder
         var agent = root.AddComponent<NavAgent>();
         agent.AngularSpeed = 300f;
         agent.Acceleration = 12f;
-        // The monster walks into the player rather than stopping against their capsule: the catch
+        // Only what is used stops it: a closed door (its door ray opens it) or a wardrobe leaf. The
+        // walkable area already keeps it off walls; an open door is a trigger and lets it by; and
+        // it walks into the player rather than stopping against their capsule, for the catch
         // measures pivot to pivot and would otherwise never come within reach on a stair.
-        agent.CollisionMask = LayerMask.DefaultRaycastLayers & ~(1 << GameLayers.Player);
+        agent.CollisionMask = 1 << GameLayers.Usable;
 
         var model = scene.CreateObject("Model", root.Transform);
         model.Transform.LocalScale = new Vector3(1f, 1f / HeightScale, 1f);

@@ -46,7 +46,8 @@ internal static class HouseObjects
             var model = new Model();
             Models.DoorModel.Leaf(model, door.Width, door.Height, door.IsFront);
             var solid = model.Solids[0];
-            AddBox(leaf, solid.Center, solid.Size);
+            // A doorway is walkable whatever its door does: the monster's door ray deals with the door.
+            AddBox(leaf, solid.Center, solid.Size).AffectsNavigation = false;
             SceneVisuals.Attach(ctx, leaf, model);
         }
 

@@ -21,6 +21,7 @@ internal static class MarkerObjects
             else if (m.Name.StartsWith("KeySpawn_", StringComparison.Ordinal)) obj.AddComponent<KeySpawner>();
             else if (m.Name.StartsWith("SheetPoint_", StringComparison.Ordinal)) obj.AddComponent<SheetPoint>();
             else if (m.Name.StartsWith("BucketPoint_", StringComparison.Ordinal)) obj.AddComponent<BucketPoint>();
+            else if (m.Name.StartsWith("WayPoint_", StringComparison.Ordinal)) obj.AddComponent<WayPoint>();
         }
 
         // The ritual circle: five candle places on its points and the toy's place in the middle.

@@ -16,6 +16,8 @@ internal static class MonsterObjects
 {
     public static MonsterRefs Build(SceneContext ctx, PlayerRefs player, ManagerRefs managers)
     {
+        // The walkable area is baked for the monster's body: thin enough for the house's doorways.
+        ctx.Runtime.Navigation.AgentRadius = MonsterBuilder.Radius;
         var parts = MonsterBuilder.Build(ctx.Scene, Vector3.Zero, player.Camera.Transform, (obj, model) => SceneVisuals.Attach(ctx, obj, model));
         var pc = player.Controller;
         pc._bot = parts.Bot;
