@@ -1,9 +1,7 @@
 using System.Numerics;
-using Ritual.Engine.Animation;
-using Ritual.Engine.Audio;
 using Ritual.Engine.Core;
-using Ritual.Engine.Physics;
 using Ritual.Game.Tests.Player;
+using Ritual.Game.Tests.World;
 
 namespace Ritual.Game.Tests.Monster;
 
@@ -12,16 +10,7 @@ public class DoorRayTests
 {
     private static Door DoorAcross(Scene scene, bool locked)
     {
-        var obj = scene.CreateObject("Door");
-        obj.Transform.Position = new Vector3(0, 1.1f, -4f);
-        obj.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 2.2f, 0.1f);
-        var door = obj.AddComponent<Door>();
-        door.animator = obj.AddComponent<Animator>();
-        door.animator.AddState("Closed", new AnimationClip("Closed", 1f));
-        door.animator.AddState("Opened", new AnimationClip("Opened", 1f));
-        door.animator.AddTransition(Animator.AnyState, "Opened", "Open");
-        door.animator.AddTransition(Animator.AnyState, "Closed", "Close");
-        door.doorSource = obj.AddComponent<AudioSource>();
+        var door = DoorKit.Add(scene, new Vector3(0, 1.1f, -4f), new Vector3(1.2f, 2.2f, 0.1f));
         door.replica = PlayerWorld.Clip("locked");
         door.locked = locked;
         return door;

@@ -1,6 +1,5 @@
 using Ritual.Engine.Animation;
 using Ritual.Game.Content.Monster;
-using static Ritual.Game.Content.Sample.UiKit;
 
 namespace Ritual.Game.Content.Sample;
 
@@ -33,12 +32,7 @@ internal static class MonsterObjects
     // intro is over: it rests clear until a death closes the eyes (or the ending darkens them).
     private static Animator DeathOverlay(SceneContext ctx)
     {
-        var canvas = Canvas(ctx, "DeathCanvas", 31);
-        var rect = Stretched(canvas, "DeathBlink");
-        var image = Panel(rect, new Color(0, 0, 0, 0), 0f);
-        image.RaycastTarget = false;
-        var animator = rect.SceneObject.AddComponent<Animator>();
-        SceneClips.AddBlinkStates(animator);
+        var animator = HudUi.BlinkOverlay(ctx, "DeathCanvas", "DeathBlink", 31);
         animator.AddState("Open", new AnimationClip("Open", 1f).SetCurve("", ClipProperty.Alpha, Curve.Constant(0f)));
         animator.DefaultState = "Open";
         return animator;
