@@ -57,6 +57,7 @@ public sealed class PhysicsBench : IBenchmark
         }
         var step = Measure.Run(() => physics.FixedStep(GameTime.FixedDelta), warmup: 20, samples: 400);
         Measure.Print("step_us_median", step.MedianUs);
+        Measure.Print("step_thrown_us_median", ThrownStep(physics, items));
 
         var player = rt.CreateObject("Player");
         player.Layer = 9;
@@ -107,6 +108,32 @@ public sealed class PhysicsBench : IBenchmark
         Measure.Print("alloc_bytes_per_frame", frameResult.AllocBytesPerCall);
         GC.KeepAlive(prober);
         GC.KeepAlive(items);
+    }
+
+    /// <summary>The same bodies as small as a key and thrown as hard as the player throws one
+    /// (40 m/s), every half second from the middle of a room: the fixed step while every body
+    /// flies, strikes walls and floors and falls, with the continuous-collision work that costs.</summary>
+    private static double ThrownStep(PhysicsWorld physics, List<Rigidbody> items)
+    {
+        var random = new Random(11);
+        foreach (var rb in items)
+        {
+            rb.GetComponent<BoxCollider>()!.Size = new Vector3(0.05f, 0.012f, 0.13f);
+            rb.Mass = 0.05f;
+        }
+        int steps = 0;
+        void Step()
+        {
+            if (steps++ % 25 == 0)
+                for (int i = 0; i < items.Count; i++)
+                {
+                    var rb = items[i];
+                    rb.Transform.Position = new Vector3(-12f + (i % 5) * 6f, 1.5f + (i / 15) * 3.2f, (i / 5) % 2 == 0 ? -5f : 5f);
+                    rb.Velocity = 40f * Vector3.Normalize(new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1));
+                }
+            physics.FixedStep(GameTime.FixedDelta);
+        }
+        return Measure.Run(Step, warmup: 100, samples: 1000).MedianUs;
     }
 
     /// <summary>Runs an action for a while first: the runtime compiles hot code fully only after it

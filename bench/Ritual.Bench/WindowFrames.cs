@@ -20,11 +20,17 @@ internal sealed class WindowFrames(Runtime runtime)
     /// <summary>One drawn frame, saved to <paramref name="path"/> before it is presented.</summary>
     public void Screenshot(WindowHost host, string path) => Draw(host, path);
 
-    private void Draw(WindowHost? host, string? path)
+    /// <summary>One step of the runtime, between a begin and end of drawing the caller makes.</summary>
+    public void Step()
     {
         _clock += 1.0 / 60.0;
-        Raylib.BeginDrawing();
         runtime.Step(1f / 60f, _clock);
+    }
+
+    private void Draw(WindowHost? host, string? path)
+    {
+        Raylib.BeginDrawing();
+        Step();
         if (host is not null && path is not null) host.SaveScreenshot(path);
         Raylib.EndDrawing();
     }

@@ -1,3 +1,4 @@
+using Ritual.Game.Content.Boot;
 using Ritual.Game.Content.Sample;
 
 namespace Ritual.Game;
@@ -7,7 +8,7 @@ public static class GameScenes
 {
     public static void Register(SceneManager scenes)
     {
-        // The main scene opens first until the boot scene takes index 0 before it.
+        scenes.Register(BootScene.Name, BootScene.Build);
         scenes.Register(SampleScene.Name, SampleScene.Build);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ritual.Game.Content.Legacy;
 
 namespace Ritual;
 
@@ -13,14 +14,20 @@ public sealed class CommandLine
           --width W            window width in pixels (default 1280)
           --height H           window height in pixels (default 720)
           --frames N           quit after N frames
-          --screenshot PATH    save the last frame as a PNG at PATH (with --frames, the frame N)
+          --screenshot PATH    save the last frame as a PNG at PATH, which ends in .png (with --frames,
+                               the frame N); the exit code is 1 when it cannot be written
           --render-scale S     draw the 3D view at S (0.25 to 1) of the window and stretch it (default:
                                0.75 on a software renderer, else 1)
           --touch              play with the on-screen touch controls (the mouse acts as a finger)
           --offline            behave as if there were no network
           --ads=MODE           adverts fill: normal, slow, instant or none
           --locale=NAME        report NAME (e.g. ru, pt-BR, zh-TW) as the system language
+          --scene NAME         open NAME instead of the boot scene: SampleScene (straight to the menu)
+                               or controller-test (a room for the alternative first-person controller)
         """;
+
+    /// <summary>The scenes <c>--scene</c> may open.</summary>
+    public static readonly string[] Scenes = [GameManager.MainSceneName, ControllerTestRoom.Name];
 
     public bool Help { get; private set; }
     public bool Fullscreen { get; private set; }
@@ -30,6 +37,9 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public bool Touch { get; private set; }
     public float? RenderScale { get; private set; }
+
+    /// <summary>The scene to open first; none for the boot scene.</summary>
+    public string? Scene { get; private set; }
 
     /// <summary>Everything given, for services that read their own options.</summary>
     public IReadOnlyList<string> Arguments { get; private set; } = Array.Empty<string>();
@@ -62,6 +72,14 @@ public sealed class CommandLine
                     result.RenderScale = scale;
                     i++;
                     break;
+                case "--scene":
+                    if (i + 1 >= args.Count || Array.IndexOf(Scenes, args[i + 1]) < 0)
+                    {
+                        error = $"--scene takes {string.Join(" or ", Scenes)}{(i + 1 < args.Count ? $", not '{args[i + 1]}'" : "")}";
+                        return result;
+                    }
+                    result.Scene = args[++i];
+                    break;
                 case "--width":
                     if (!TakeInt(args, ref i, 64, 16384, out var w, out error)) return result;
                     result.Width = w;
@@ -75,9 +93,14 @@ public sealed class CommandLine
                     result.Frames = n;
                     break;
                 case "--screenshot":
-                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         error = "--screenshot needs a file path";
+                        return result;
+                    }
+                    if (ScreenshotPathFault(args[i + 1]) is { } fault)
+                    {
+                        error = fault;
                         return result;
                     }
                     result.ScreenshotPath = args[++i];
@@ -101,6 +124,27 @@ public sealed class CommandLine
         }
         if (result.ScreenshotPath is not null && result.Frames is null) result.Frames = 1;
         return result;
+    }
+
+    /// <summary>What stands in the way of writing a PNG at <paramref name="path"/>, found before the
+    /// window opens so that a long run does not end without its picture; none when nothing does.</summary>
+    private static string? ScreenshotPathFault(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return $"--screenshot writes a PNG: give a path ending in .png, not '{path}'";
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot: '{path}' is not a usable path ({e.Message})";
+        }
+        if (Directory.Exists(full)) return $"--screenshot: '{full}' is a folder";
+        for (var dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (Directory.Exists(dir)) return null;
+            if (File.Exists(dir)) return $"--screenshot: '{dir}' is a file, so '{full}' cannot be written";
+        }
+        return null;
     }
 
     private static bool TakeInt(IReadOnlyList<string> args, ref int i, int min, int max, out int value, out string? error)

@@ -3,6 +3,7 @@ using Ritual.Engine.Core;
 using Ritual.Engine.Hosting;
 using Ritual.Engine.Rendering;
 using Ritual.Game;
+using Ritual.Game.Content.Legacy;
 
 var commandLine = CommandLine.Parse(args, out var error);
 if (error is not null)
@@ -40,6 +41,9 @@ catch (DisplayUnavailableException e)
 // Software GL shades every pixel on the CPU: a slightly smaller 3D image keeps the frame rate up.
 runtime.Rendering.RenderScale = commandLine.RenderScale ??
     (GraphicsDevice.IsSoftwareRenderer(GraphicsDevice.RendererName()) ? 0.75f : 1f);
-runtime.Scenes.LoadScene(0);
+// The boot scene opens first, unless a developer asks for another.
+if (commandLine.Scene == ControllerTestRoom.Name) runtime.Scenes.Register(ControllerTestRoom.Name, ControllerTestRoom.Build);
+runtime.Scenes.LoadScene(commandLine.Scene ?? runtime.Scenes.NameOf(0));
 host.Run();
-return 0;
+// The log has said why; a script waiting for the picture must not read success.
+return host.ScreenshotError is null ? 0 : 1;

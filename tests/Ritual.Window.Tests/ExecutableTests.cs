@@ -2,6 +2,15 @@ namespace Ritual.Window.Tests;
 
 public class ExecutableTests
 {
+    /// <summary>The default window is asked for at 1280 × 720; a window manager may fit it to the
+    /// screen (1278 × 695 under openbox on a 1280 × 720 screen), so the shot is the size it got:
+    /// never larger, and most of it.</summary>
+    internal static void AssertWindowSized(PngImage png)
+    {
+        Assert.InRange(png.Width, 1280 * 3 / 4, 1280);
+        Assert.InRange(png.Height, 720 * 3 / 4, 720);
+    }
+
     [WindowFact]
     public void Sixty_frames_then_a_screenshot_at_exactly_the_given_path()
     {
@@ -11,7 +20,7 @@ public class ExecutableTests
         Assert.True(code == 0, output);
         Assert.True(File.Exists(path), "no screenshot at " + path + "\n" + output);
         var png = PngImage.Load(path);
-        Assert.Equal((1280, 720), (png.Width, png.Height));
+        AssertWindowSized(png);
         Assert.True(png.DistinctColours() > 2, $"the screenshot is (nearly) one flat colour: {png.DistinctColours()} colours");
     }
 
@@ -21,14 +30,55 @@ public class ExecutableTests
     [InlineData("--frames ten", "--frames takes a whole number")]
     [InlineData("--width 0", "--width takes a whole number from 64")]
     [InlineData("--screenshot", "--screenshot needs a file path")]
+    [InlineData("--screenshot \"\"", "--screenshot needs a file path")]
+    [InlineData("--screenshot shot.jpg", "--screenshot writes a PNG: give a path ending in .png, not 'shot.jpg'")]
+    [InlineData("--screenshot shot", "--screenshot writes a PNG")]
+    [InlineData("--screenshot Ritual.dll/shot.png", "Ritual.dll' is a file")]
+    [InlineData("--screenshot /tmp", "--screenshot writes a PNG")]
     [InlineData("--render-scale 2", "--render-scale takes a number from 0.25 to 1, not '2'")]
     [InlineData("--render-scale", "--render-scale takes a number from 0.25 to 1")]
+    [InlineData("--scene attic", "--scene takes SampleScene or controller-test, not 'attic'")]
     public void Bad_options_are_refused_with_a_clear_message(string arguments, string expected)
     {
         var (code, output) = GameProcess.Run(arguments, timeoutSeconds: 60);
         Assert.Equal(2, code);
         Assert.Contains(expected, output);
         Assert.Contains("Usage:", output);
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_says_why_and_exits_with_1()
+    {
+        // The folder exists, but nothing can make a file in it, not even root.
+        var (code, output) = GameProcess.Run("--frames 3 --screenshot /proc/ritual-shot.png");
+        Assert.Equal(1, code);
+        Assert.Contains("Could not write the screenshot to '/proc/ritual-shot.png'", output);
+    }
+
+    [WindowFact]
+    public void A_window_wider_than_the_largest_image_the_device_draws_still_draws()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "ritual-wide-" + Guid.NewGuid().ToString("N") + ".png");
+        var (code, output) = GameProcess.Run($"--width 11000 --render-scale 0.9 --frames 10 --screenshot \"{path}\"");
+        Assert.True(code == 0, output);
+        var png = PngImage.Load(path);
+        Assert.True(png.DistinctColours() > 2, $"the screenshot is (nearly) one flat colour\n{output}");
+        File.Delete(path);
+    }
+
+    // Display numbers far above any a test machine runs, and no network address: nothing answers.
+    [Theory]
+    [InlineData(":4999", null)]
+    [InlineData("garbage", null)]
+    [InlineData(null, "wayland-0")]
+    [InlineData(null, null)]
+    public void A_display_that_cannot_be_opened_fails_clearly_before_the_window(string? display, string? wayland)
+    {
+        var (code, output) = GameProcess.Run("--frames 2", timeoutSeconds: 60,
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
+        Assert.True(code == 1, $"exit code {code}\n{output}");
+        Assert.Contains("Ritual: cannot open the game window.", output);
+        Assert.DoesNotContain("GLFW", output);
     }
 
     [Fact]
@@ -46,12 +96,13 @@ public class ReducedScaleTests
     public void A_reduced_render_scale_still_fills_the_whole_window()
     {
         var path = Path.Combine(Path.GetTempPath(), "ritual-scale-" + Guid.NewGuid().ToString("N") + ".png");
-        var (code, output) = GameProcess.Run($"--frames 30 --render-scale 0.5 --screenshot \"{path}\"");
+        var (code, output) = GameProcess.Run($"--scene SampleScene --frames 30 --render-scale 0.5 --screenshot \"{path}\"");
         Assert.True(code == 0, output);
         var png = PngImage.Load(path);
-        Assert.Equal((1280, 720), (png.Width, png.Height));
+        ExecutableTests.AssertWindowSized(png);
         // The stretched image reaches every corner: none of the four quarters is left black.
-        foreach (var (x, y) in new[] { (0, 0), (640, 0), (0, 360), (640, 360) })
-            Assert.True(png.MeanLuma(x, y, 640, 360) > 2.0, $"the quarter at {x},{y} is black");
+        int w = png.Width / 2, h = png.Height / 2;
+        foreach (var (x, y) in new[] { (0, 0), (w, 0), (0, h), (w, h) })
+            Assert.True(png.MeanLuma(x, y, w, h) > 2.0, $"the quarter at {x},{y} is black");
     }
 }

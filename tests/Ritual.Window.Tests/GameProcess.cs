@@ -5,7 +5,9 @@ namespace Ritual.Window.Tests;
 /// <summary>Runs the real executable, built beside these tests, in its own process.</summary>
 public static class GameProcess
 {
-    public static (int ExitCode, string Output) Run(string arguments, int timeoutSeconds = 120)
+    /// <param name="environment">Variables to set, or to remove where the value is none.</param>
+    public static (int ExitCode, string Output) Run(string arguments, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Ritual.dll");
         Assert.True(File.Exists(dll), $"the game was not built beside the tests: {dll}");
@@ -17,6 +19,9 @@ public static class GameProcess
         };
         // Keep the player's own settings out of test runs.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "ritual-window-tests-" + Guid.NewGuid().ToString("N"));
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

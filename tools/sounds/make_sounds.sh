@@ -207,6 +207,101 @@ mix "$tmp/abed.wav" "$tmp/an1.wav" "$tmp/an2.wav" -- gain -6
 mix "$tmp/amb.wav" "$tmp/a1.wav" "$tmp/a2.wav" "$tmp/abed.wav" -- tremolo 0.5 25
 finish "$tmp/amb.wav" ambient_drone.wav -6 loop
 
+# ---------------------------------------------------------------- the house's working parts
+# Door shutting: the leaf meeting its frame, the latch clicking home.
+thump "$tmp/dc1.wav" 120 70 0.18 -1
+burst "$tmp/dc2.wav" brownnoise 2.1 0.1 0.002 lowpass 900 gain -3
+burst "$tmp/dc3.wav" whitenoise 2.3 0.015 0.0005 bandpass 3400 1o gain -10
+at "$tmp/dc3.wav" "$tmp/dc3d.wav" 0.06
+mix "$tmp/dclose.wav" "$tmp/dc1.wav" "$tmp/dc2.wav" "$tmp/dc3d.wav" -- pad 0 0.4 reverb 35 50 50
+finish "$tmp/dclose.wav" door_close.wav -3
+
+# Drawer: wood sliding on wood, then the knock at the end of its run.
+burst "$tmp/w1.wav" pinknoise 2.6 0.4 0.05 bandpass 700 1.2o tremolo 23 60 gain -4
+thump "$tmp/w2.wav" 260 150 0.07 -6
+at "$tmp/w2.wav" "$tmp/w2d.wav" 0.38
+mix "$tmp/dopen.wav" "$tmp/w1.wav" "$tmp/w2d.wav" -- pad 0 0.3 reverb 15 50 20
+finish "$tmp/dopen.wav" drawer_open.wav -5
+burst "$tmp/w3.wav" pinknoise 2.9 0.35 0.04 bandpass 620 1.2o tremolo 27 60 gain -4
+thump "$tmp/w4.wav" 200 120 0.09 -3
+at "$tmp/w4.wav" "$tmp/w4d.wav" 0.33
+mix "$tmp/dshut.wav" "$tmp/w3.wav" "$tmp/w4d.wav" -- pad 0 0.3 reverb 15 50 20
+finish "$tmp/dshut.wav" drawer_close.wav -4
+
+# Lid: a dry hinge lifting; the lid dropping back onto its box.
+gen "$tmp/lo1.wav" synth 0.6 sawtooth 90:150 fade h 0.05 0.6 0.2
+sx "$tmp/lo1.wav" "$tmp/lopen.wav" bandpass 1400 3q gain 12 tremolo 11 50 pad 0 0.3 reverb 20 50 30
+finish "$tmp/lopen.wav" lid_open.wav -6
+thump "$tmp/lc1.wav" 150 80 0.16 -1
+burst "$tmp/lc2.wav" brownnoise 3.3 0.08 0.002 lowpass 1200 gain -4
+mix "$tmp/lshut.wav" "$tmp/lc1.wav" "$tmp/lc2.wav" -- pad 0 0.3 reverb 25 50 30
+finish "$tmp/lshut.wav" lid_close.wav -3
+
+# A lever thrown: the iron grinding over and the stop.
+burst "$tmp/v1l.wav" whitenoise 3.6 0.35 0.03 bandpass 1800 2o tremolo 40 70 gain -8
+ping "$tmp/v2l.wav" 0.5 610 1470 2230 -4
+at "$tmp/v2l.wav" "$tmp/v2ld.wav" 0.32
+mix "$tmp/lever.wav" "$tmp/v1l.wav" "$tmp/v2ld.wav" -- pad 0 0.4 reverb 35 50 50
+finish "$tmp/lever.wav" lever.wav -3
+
+# The boiler waking: a thud, the burner's whoomp, a rising rumble; then its hum, looping.
+thump "$tmp/bo1.wav" 70 40 0.3 0
+gen "$tmp/bo2.wav" synth 0.8 brownnoise lowpass 400 fade h 0.1 0.8 0.4 gain -3
+gen "$tmp/bo3.wav" synth 0.9 sine 45:60 sine 90:120 fade h 0.3 0.9 0.3 gain -8
+at "$tmp/bo2.wav" "$tmp/bo2d.wav" 0.15
+mix "$tmp/bstart.wav" "$tmp/bo1.wav" "$tmp/bo2d.wav" "$tmp/bo3.wav" -- reverb 40 50 60 trim 0 1 fade t 0 1 0.3
+finish "$tmp/bstart.wav" boiler_start.wav -2
+gen "$tmp/bh1.wav" synth 1.5 sine 60 sine 120 sine 180 gain -8
+gen "$tmp/bh2.wav" synth 2 brownnoise lowpass 300
+sx "$tmp/bh2.wav" "$tmp/bh2a.wav" trim 0.5 1.5 fade h 0 1.5 0.5
+sx "$tmp/bh2.wav" "$tmp/bh2b.wav" trim 0 0.5 fade h 0.5 pad 1 0
+mix "$tmp/bhbed.wav" "$tmp/bh2a.wav" "$tmp/bh2b.wav" -- gain -4
+mix "$tmp/bhum.wav" "$tmp/bh1.wav" "$tmp/bhbed.wav" -- tremolo 2 15
+finish "$tmp/bhum.wav" boiler_hum.wav -8 loop
+
+# Running water, looping: hiss through a shifting band, cross-faded onto its own start.
+gen "$tmp/wa.wav" synth 1.6 pinknoise bandpass 1500 1.5o tremolo 13 25
+sx "$tmp/wa.wav" "$tmp/wa1.wav" trim 0.4 1.2 fade h 0 1.2 0.4
+sx "$tmp/wa.wav" "$tmp/wa2.wav" trim 0 0.4 fade h 0.4 pad 0.8 0
+mix "$tmp/water.wav" "$tmp/wa1.wav" "$tmp/wa2.wav" --
+finish "$tmp/water.wav" water_run.wav -8 loop
+
+# The fire, looping: a low roar with pops of resin in it.
+gen "$tmp/f1.wav" synth 1.5 brownnoise lowpass 500 tremolo 4 30
+parts=()
+i=0
+for t in 0.1 0.35 0.41 0.8 1.05 1.3; do
+  burst "$tmp/fp$i.wav" whitenoise "2.$i" 0.01 0.0005 bandpass $((1500 + i * 330)) 1o gain -$((6 + i % 3 * 4))
+  at "$tmp/fp$i.wav" "$tmp/fp${i}d.wav" "$t"
+  parts+=("$tmp/fp${i}d.wav")
+  i=$((i + 1))
+done
+mix "$tmp/fpops.wav" "${parts[@]}" -- pad 0 1
+sx "$tmp/fpops.wav" "$tmp/fpops4.wav" trim 0 1.5
+mix "$tmp/fire.wav" "$tmp/f1.wav" "$tmp/fpops4.wav" --
+finish "$tmp/fire.wav" fire_crackle.wav -6 loop
+
+# Steam: water on embers, a hiss that dies away.
+gen "$tmp/st.wav" synth 1.1 whitenoise highpass 2500 lowpass 9000 fade h 0.02 1.1 0.9 gain -3
+gen "$tmp/st2.wav" synth 0.6 brownnoise lowpass 600 fade h 0.01 0.6 0.4 gain -6
+mix "$tmp/steam.wav" "$tmp/st.wav" "$tmp/st2.wav" -- reverb 30 50 40 trim 0 1.2
+finish "$tmp/steam.wav" steam_hiss.wav -4
+
+# The wall door: stone grinding as the hidden leaf swings away.
+gen "$tmp/wd1.wav" synth 1.1 brownnoise lowpass 350 tremolo 9 60 fade h 0.1 1.1 0.3
+gen "$tmp/wd2.wav" synth 1.1 sawtooth 38:30 lowpass 400 fade h 0.1 1.1 0.3 gain -10
+thump "$tmp/wd3.wav" 90 50 0.3 -2
+at "$tmp/wd3.wav" "$tmp/wd3d.wav" 1.0
+mix "$tmp/wdoor.wav" "$tmp/wd1.wav" "$tmp/wd2.wav" "$tmp/wd3d.wav" -- reverb 50 50 70 trim 0 1.4 fade t 0 1.4 0.2
+finish "$tmp/wdoor.wav" wall_door.wav -2
+
+# The ending: a long low chord that opens out, and a bell far off.
+gen "$tmp/e1.wav" synth 2.6 sine 55 sine 82.4 sine 110 sine 164.8 fade h 0.6 2.6 1.2 gain -6
+gen "$tmp/e2.wav" synth 1.8 sine 659 sine 988 fade h 0.01 1.8 1.5 gain -22
+at "$tmp/e2.wav" "$tmp/e2d.wav" 0.6
+mix "$tmp/end.wav" "$tmp/e1.wav" "$tmp/e2d.wav" -- reverb 80 50 100 trim 0 2.8 fade t 0 2.8 0.6
+finish "$tmp/end.wav" ending.wav -2
+
 # ---------------------------------------------------------------- voice
 # The player's lines: a low male voice with a whisper of the same words under it, so it sounds
 # breathy and afraid rather than synthetic; a slight tremble, cut top and a small room.

@@ -26,7 +26,7 @@ public sealed class AnimationSystem
             try { animator.Evaluate(animator.UnscaledTime ? unscaled : dt); }
             catch (Exception e) when (!_runtime.Options.RethrowExceptions)
             {
-                _runtime.Log.Error($"{animator}: {e}");
+                _runtime.Log.Fault(animator, e);
             }
         }
         for (int i = 0; i < _constraints.Count; i++)
@@ -35,7 +35,7 @@ public sealed class AnimationSystem
             try { constraint.Solve(); }
             catch (Exception e) when (!_runtime.Options.RethrowExceptions)
             {
-                _runtime.Log.Error($"{constraint}: {e}");
+                _runtime.Log.Fault(constraint, e);
             }
         }
     }

@@ -58,16 +58,18 @@ public sealed class AudioSource : Component
     /// <summary>How much of this source the reverb zones take (0 to 1).</summary>
     public float ReverbZoneMix { get; set; } = 1f;
 
-    /// <summary>True while the main clip or any one-shot is sounding; a delayed play counts from its start.</summary>
-    public bool IsPlaying
+    /// <summary>True while the main clip is sounding; a delayed play counts from its start. One-shots
+    /// never count: they are fire-and-forget sounds over the clip, so a click or a footstep played
+    /// on a source does not make it busy.</summary>
+    public bool IsPlaying => _main.Active;
+
+    /// <summary>True while <paramref name="clip"/> sounds here, as the main clip or as a one-shot.</summary>
+    public bool IsSounding(AudioClip clip)
     {
-        get
-        {
-            if (_main.Active) return true;
-            for (int i = 0; i < _oneShots.Length; i++)
-                if (_oneShots[i].Active) return true;
-            return false;
-        }
+        if (_main.Active && _main.Clip == clip) return true;
+        for (int i = 0; i < _oneShots.Length; i++)
+            if (_oneShots[i].Active && _oneShots[i].Clip == clip) return true;
+        return false;
     }
 
     /// <summary>True between <see cref="PlayDelayed"/> and the moment the clip starts.</summary>
@@ -80,8 +82,7 @@ public sealed class AudioSource : Component
         set
         {
             if (!_main.Active || _main.Clip is null) return;
-            _main.Time = Math.Clamp(value, 0f, _main.Clip.Length);
-            _main.MixFrame = _main.Time * _main.Clip.SampleRate;
+            _main.Seek(Math.Clamp(value, 0f, _main.Clip.Length), ++_serial);
         }
     }
 
@@ -159,7 +160,7 @@ public sealed class AudioSource : Component
                 {
                     _main.Start(Clip, Loop, 1f, ++_serial);
                     _main.Advance(late * _pitch);
-                    _main.MixFrame = _main.Time * Clip.SampleRate;
+                    _main.Seek(_main.Time, _main.Serial);
                 }
                 return;
             }

@@ -5,10 +5,13 @@ using Ritual.Engine.Core;
 namespace Ritual.Engine.Audio;
 
 /// <summary>
-/// Every source, listener and reverb zone of a runtime. Each frame it starts delayed plays and
-/// moves every clip on the real-time clock, then feeds the mixer to the sound device when one
-/// exists. Headless runtimes never touch a device; <see cref="StartCapture"/> renders the mix
-/// anyway, so a test can listen to what the game would sound like.
+/// Every source, listener and reverb zone of a runtime. Each frame it starts delayed plays, moves
+/// every clip on the real-time clock and hands the mixer a snapshot of what sounds and how loud.
+/// With a sound device the mixer runs on the device's own thread and takes the newest snapshot
+/// whenever the device wants sound, so a long frame (a scene loading) never starves it: the
+/// sound goes on from the last snapshot. Headless runtimes never touch a device;
+/// <see cref="StartCapture"/> renders the mix anyway, so a test can listen to what the game would
+/// sound like.
 /// </summary>
 public sealed class AudioSystem
 {
@@ -18,8 +21,10 @@ public sealed class AudioSystem
     private readonly List<AudioReverbZone> _zones = new();
     private readonly Dictionary<string, AudioClip?> _loaded = new(StringComparer.Ordinal);
     private readonly Mixer _mixer = new();
+    private readonly SnapshotExchange _exchange = new();
     private AudioDevice? _device;
     private bool _deviceTried;
+    private float _masterVolume = 1f;
     private List<float>? _capture;
     private float[]? _captureBlock;
     private double _captureOwed;
@@ -34,14 +39,18 @@ public sealed class AudioSystem
 
     public float MasterVolume
     {
-        get => _mixer.MasterVolume;
-        set => _mixer.MasterVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+        get => _masterVolume;
+        set => _masterVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>What the device's thread has done so far; all zero without a device.</summary>
+    public AudioDeviceStats DeviceStats => _device?.Stats ?? default;
+
+    /// <summary>Counts <see cref="AudioDeviceStats.LongestGapSeconds"/> afresh from now.</summary>
+    public void ResetLongestGap() => _device?.ResetLongestGap();
 
     /// <summary>Samples per second of the mix.</summary>
     public int OutputSampleRate => Mixer.OutputRate;
-
-    internal IReadOnlyList<AudioSource> Sources => _sources;
 
     /// <summary>A clip from a resource file (WAV, OGG, MP3 or FLAC), loaded once and kept; none, with
     /// one message naming the file, when it is missing or unreadable.</summary>
@@ -105,10 +114,12 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>From now on every frame's mix is kept (real time × output rate frames, stereo),
-    /// device or not. For tests and tools; costs what mixing costs.</summary>
+    /// <summary>From now on every frame's mix is kept (real time × output rate frames, stereo).
+    /// For tests and tools on a runtime without a sound device, whose mix runs on the frame loop;
+    /// with a device the mix belongs to the device's thread and cannot be captured.</summary>
     public void StartCapture()
     {
+        if (_device is not null) throw new InvalidOperationException("the mix runs on the sound device's thread; capture works on a runtime without a device");
         _capture = new List<float>();
         _captureBlock ??= new float[Mixer.MaxBlock * 2];
         _captureOwed = 0;
@@ -130,21 +141,90 @@ public sealed class AudioSystem
         if (!_deviceTried && !_runtime.Options.Headless)
         {
             _deviceTried = true;
-            _device = AudioDevice.TryOpen(_runtime.Log);
+            _device = AudioDevice.TryOpen(_runtime.Log, _mixer, _exchange);
         }
-        _device?.Pump(_mixer, this);
-        if (_capture is not null) Capture(dt);
+        Publish();
+        _device?.ReportFault(_runtime.Log);
+        if (_device is null && _capture is not null) Capture(dt);
     }
 
+    /// <summary>Copies what sounds, and how loud on each side, into the snapshot the mixer takes next.</summary>
+    private void Publish()
+    {
+        var snapshot = _exchange.Back;
+        snapshot.Clear();
+        snapshot.Master = _masterVolume;
+        var listener = Listener;
+        bool hasListener = listener is not null;
+        var listenerPosition = listener?.Transform.Position ?? Vector3.Zero;
+        var listenerRight = listener?.Transform.Right ?? Vector3.UnitX;
+        var zone = StrongestZone(listenerPosition, out float influence);
+        snapshot.ReverbOn = zone is not null && influence > 0f;
+        if (snapshot.ReverbOn)
+        {
+            snapshot.ReverbDecay = zone!.DecayTime;
+            snapshot.ReverbWet = zone.WetGain * influence;
+        }
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            var source = _sources[i];
+            Gains(source, hasListener, listenerPosition, listenerRight, out float left, out float right);
+            float send = snapshot.ReverbOn ? source.ReverbZoneMix * 0.5f * (left + right) : 0f;
+            Add(snapshot, source.MainVoice, left, right, send, source.Pitch);
+            var oneShots = source.OneShotVoicesInUse;
+            for (int v = 0; v < oneShots.Length; v++) Add(snapshot, oneShots[v], left, right, send, source.Pitch);
+        }
+        _exchange.Publish();
+    }
+
+    private static void Add(MixSnapshot snapshot, Voice voice, float left, float right, float send, double pitch)
+    {
+        if (!voice.Active || voice.Clip is not { } clip) return;
+        ref var entry = ref snapshot.Add();
+        float scale = voice.VolumeScale;
+        entry.Voice = voice;
+        entry.Clip = clip;
+        entry.Serial = voice.Serial;
+        entry.StartFrame = voice.StartFrame;
+        entry.Loop = voice.Loop;
+        entry.Left = left * scale;
+        entry.Right = right * scale;
+        entry.Send = send * scale;
+        entry.Pitch = pitch;
+    }
+
+    private static void Gains(AudioSource source, bool hasListener, Vector3 listenerPosition, Vector3 listenerRight,
+        out float left, out float right)
+    {
+        float volume = source.Volume;
+        float blend = hasListener ? Math.Clamp(source.SpatialBlend, 0f, 1f) : 0f;
+        float attenuation = 1f, pan = 0f;
+        if (blend > 0f)
+        {
+            var offset = source.Transform.Position - listenerPosition;
+            float distance = offset.Length();
+            float min = MathF.Max(source.MinDistance, 1e-3f);
+            float max = MathF.Max(source.MaxDistance, min);
+            attenuation = min / Math.Clamp(distance, min, max);
+            if (distance > 1e-4f) pan = Vector3.Dot(offset / distance, listenerRight);
+        }
+        float gain = volume * (1f + (attenuation - 1f) * blend);
+        pan *= blend;
+        left = gain * MathF.Min(1f, 1f - pan);
+        right = gain * MathF.Min(1f, 1f + pan);
+    }
+
+    // Without a device the frame loop is the mixer's only caller, so it mixes here.
     private void Capture(double dt)
     {
         _captureOwed += dt * Mixer.OutputRate;
         int frames = (int)_captureOwed;
         _captureOwed -= frames;
+        var snapshot = _exchange.Take();
         while (frames > 0)
         {
             int block = Math.Min(frames, Mixer.MaxBlock);
-            _mixer.Mix(this, _captureBlock, block);
+            _mixer.Mix(snapshot, _captureBlock, block);
             for (int i = 0; i < block * 2; i++) _capture!.Add(_captureBlock![i]);
             frames -= block;
         }

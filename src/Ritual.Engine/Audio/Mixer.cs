@@ -1,10 +1,9 @@
-using System.Numerics;
-
 namespace Ritual.Engine.Audio;
 
 /// <summary>
-/// Renders every live voice into interleaved stereo at the output rate: resampled to the source's
-/// pitch, attenuated and panned from the listener, with the strongest reverb zone's tail added.
+/// Renders the voices of a snapshot into interleaved stereo at the output rate: resampled to their
+/// pitch, at the gains the frame loop worked out, with the reverb's tail added. It reads nothing
+/// but the snapshot and the voices' mix cursors, so it can run on the audio device's thread.
 /// Everything is preallocated; mixing allocates nothing.
 /// </summary>
 internal sealed class Mixer
@@ -15,89 +14,74 @@ internal sealed class Mixer
     private readonly float[] _send = new float[MaxBlock];
     private readonly Reverb _reverb = new(OutputRate);
 
-    public float MasterVolume { get; set; } = 1f;
-
-    /// <summary>Fills <paramref name="output"/> (2 × <paramref name="frames"/> floats) with the next block.</summary>
-    public void Mix(AudioSystem system, Span<float> output, int frames)
+    /// <summary>Fills <paramref name="output"/> (2 × <paramref name="frames"/> floats) with the next block, in pieces of at most <see cref="MaxBlock"/>.</summary>
+    public void Mix(MixSnapshot snapshot, Span<float> output, int frames)
     {
-        output[..(frames * 2)].Clear();
+        for (int done = 0; done < frames; done += MaxBlock)
+        {
+            int block = Math.Min(MaxBlock, frames - done);
+            MixBlock(snapshot, output.Slice(done * 2, block * 2), block);
+        }
+    }
+
+    private void MixBlock(MixSnapshot snapshot, Span<float> output, int frames)
+    {
+        output.Clear();
         var send = _send.AsSpan(0, frames);
         send.Clear();
+        bool reverbOn = snapshot.ReverbOn;
+        if (reverbOn) _reverb.SetDecay(snapshot.ReverbDecay);
 
-        var listener = system.Listener;
-        var listenerPosition = listener?.Transform.Position ?? Vector3.Zero;
-        var listenerRight = listener?.Transform.Right ?? Vector3.UnitX;
-
-        var zone = system.StrongestZone(listenerPosition, out float influence);
-        bool reverbOn = zone is not null && influence > 0f;
-        if (reverbOn) _reverb.SetDecay(zone!.DecayTime);
-
-        var sources = system.Sources;
         bool anySend = false;
-        for (int i = 0; i < sources.Count; i++)
+        var voices = snapshot.Voices;
+        for (int i = 0; i < snapshot.Count; i++)
         {
-            var source = sources[i];
-            Gains(source, listener is not null, listenerPosition, listenerRight, out float left, out float right);
-            float sendLevel = reverbOn ? source.ReverbZoneMix * 0.5f * (left + right) : 0f;
+            ref readonly var entry = ref voices[i];
+            var voice = entry.Voice;
+            if (voice.MixedSerial != entry.Serial)
+            {
+                voice.MixedSerial = entry.Serial;
+                voice.MixedFrame = entry.StartFrame;
+            }
+            float sendLevel = reverbOn ? entry.Send : 0f;
             anySend |= sendLevel > 0f;
-            double step = source.Pitch;
-            MixVoice(source.MainVoice, output, send, frames, left, right, sendLevel, step);
-            var oneShots = source.OneShotVoicesInUse;
-            for (int v = 0; v < oneShots.Length; v++)
-                MixVoice(oneShots[v], output, send, frames, left, right, sendLevel, step);
+            MixVoice(entry, voice, output, send, frames, sendLevel);
         }
 
         if (reverbOn && (anySend || _reverb.Ringing))
-            _reverb.Process(send, output, frames, zone!.WetGain * influence);
+            _reverb.Process(send, output, frames, snapshot.ReverbWet);
         else if (_reverb.Ringing)
             _reverb.Process(send, output, frames, 0f); // let a zone switched off drain silently
 
-        float master = MasterVolume;
+        float master = snapshot.Master;
         for (int i = 0; i < frames * 2; i++)
             output[i] = Math.Clamp(output[i] * master, -1f, 1f);
     }
 
-    private static void Gains(AudioSource source, bool hasListener, Vector3 listenerPosition, Vector3 listenerRight,
-        out float left, out float right)
+    private static void MixVoice(in VoiceEntry entry, Voice voice, Span<float> output, Span<float> send, int frames, float sendLevel)
     {
-        float volume = source.Volume;
-        float blend = hasListener ? Math.Clamp(source.SpatialBlend, 0f, 1f) : 0f;
-        float attenuation = 1f, pan = 0f;
-        if (blend > 0f)
+        var clip = entry.Clip;
+        float l = entry.Left, r = entry.Right, s = sendLevel;
+        double step = entry.Pitch * clip.SampleRate / OutputRate;
+        double cursor = voice.MixedFrame;
+        if (l == 0f && r == 0f && s == 0f)
         {
-            var offset = source.Transform.Position - listenerPosition;
-            float distance = offset.Length();
-            float min = MathF.Max(source.MinDistance, 1e-3f);
-            float max = MathF.Max(source.MaxDistance, min);
-            attenuation = min / Math.Clamp(distance, min, max);
-            if (distance > 1e-4f) pan = Vector3.Dot(offset / distance, listenerRight);
+            cursor += frames * step;
+            if (entry.Loop && cursor >= clip.Frames) cursor %= clip.Frames;
+            voice.MixedFrame = cursor;
+            return;
         }
-        float gain = volume * (1f + (attenuation - 1f) * blend);
-        pan *= blend;
-        left = gain * MathF.Min(1f, 1f - pan);
-        right = gain * MathF.Min(1f, 1f + pan);
-    }
-
-    private static void MixVoice(Voice voice, Span<float> output, Span<float> send, int frames,
-        float left, float right, float sendLevel, double pitch)
-    {
-        if (!voice.Active || voice.Clip is not { } clip) return;
-        float scale = voice.VolumeScale;
-        float l = left * scale, r = right * scale, s = sendLevel * scale;
-        if (l == 0f && r == 0f && s == 0f) { Skip(voice, clip, frames, pitch); return; }
-        double step = pitch * clip.SampleRate / OutputRate;
-        double cursor = voice.MixFrame;
         int last = clip.Frames - 1;
         bool stereo = clip.Channels == 2;
         for (int f = 0; f < frames; f++)
         {
             if (cursor > last)
             {
-                if (!voice.Loop) break;
+                if (!entry.Loop) break;
                 cursor -= clip.Frames;
             }
             int i0 = (int)cursor;
-            int i1 = i0 + 1 > last ? (voice.Loop ? 0 : last) : i0 + 1;
+            int i1 = i0 + 1 > last ? (entry.Loop ? 0 : last) : i0 + 1;
             float frac = (float)(cursor - i0);
             float a = clip.Sample(i0, 0), b = clip.Sample(i1, 0);
             float sl = a + (b - a) * frac;
@@ -112,12 +96,6 @@ internal sealed class Mixer
             send[f] += 0.5f * (sl + sr) * s;
             cursor += step;
         }
-        voice.MixFrame = cursor;
-    }
-
-    private static void Skip(Voice voice, AudioClip clip, int frames, double pitch)
-    {
-        voice.MixFrame += frames * pitch * clip.SampleRate / OutputRate;
-        if (voice.Loop && voice.MixFrame >= clip.Frames) voice.MixFrame %= clip.Frames;
+        voice.MixedFrame = cursor;
     }
 }

@@ -42,12 +42,14 @@ public sealed class GameTime
     /// <summary>Scaled time still owed to physics; below one fixed step.</summary>
     internal float FixedAccumulator;
 
-    internal void BeginFrame(float unscaledDelta, double realTime)
+    /// <summary>A frame; with <paramref name="hold"/> (an advert covers the game) no scaled time
+    /// passes, whatever the time scale, and the scale itself is left as the game set it.</summary>
+    internal void BeginFrame(float unscaledDelta, double realTime, bool hold = false)
     {
         if (unscaledDelta < 0f || float.IsNaN(unscaledDelta)) unscaledDelta = 0f;
         if (unscaledDelta > MaximumDelta) unscaledDelta = MaximumDelta;
         UnscaledDelta = unscaledDelta;
-        Delta = unscaledDelta * _scale;
+        Delta = hold ? 0f : unscaledDelta * _scale;
         Time += Delta;
         RealTime = realTime;
         FrameCount++;

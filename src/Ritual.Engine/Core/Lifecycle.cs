@@ -156,6 +156,7 @@ internal sealed class Lifecycle
         if (c.Awoken) Invoke(c, static x => x.CallOnDestroy());
         _runtime.Routines.StopAll(c);
         c.IsDestroyed = true;
+        _runtime.Log.ForgetFaults(c);
         if (c.TicksRegistered) _tickingHasDead = true;
     }
 
@@ -165,7 +166,7 @@ internal sealed class Lifecycle
         try { hook(c); }
         catch (Exception e) when (!_runtime.Options.RethrowExceptions)
         {
-            _runtime.Log.Error($"{c}: {e}");
+            _runtime.Log.Fault(c, e);
         }
     }
 }

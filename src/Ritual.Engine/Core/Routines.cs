@@ -120,7 +120,7 @@ public sealed class RoutineScheduler
             try { moved = top.MoveNext(); }
             catch (Exception e) when (!_runtime.Options.RethrowExceptions)
             {
-                _runtime.Log.Error($"{owner}: routine failed: {e}");
+                _runtime.Log.Fault(owner, e, "routine failed: ");
                 r.Stop();
                 break;
             }

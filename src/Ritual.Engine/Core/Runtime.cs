@@ -80,8 +80,10 @@ public sealed class Runtime : IDisposable
         InFrame = true;
         try
         {
-            Time.BeginFrame(unscaledDelta, realTime);
-            Input.BeginFrame();
+            // A shown advert covers the game: its time stands still and its input goes to the advert.
+            bool covered = Adverts.IsShowing;
+            Time.BeginFrame(unscaledDelta, realTime, hold: covered);
+            Input.BeginFrame(withhold: covered);
             UI.DispatchPointerEvents();
 
             Time.FixedAccumulator += Time.Delta;
@@ -224,6 +226,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Settings.Flush();
+        Input.Dispose();
         Audio.Dispose();
         UI.Dispose();
         Rendering.Dispose();

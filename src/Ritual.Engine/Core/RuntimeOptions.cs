@@ -18,6 +18,9 @@ public sealed class RuntimeOptions
     /// <summary>No window, no device: nothing is drawn and no sound is made, the logic is the same.</summary>
     public bool Headless { get; init; } = true;
 
+    /// <summary>Folder of the interface fonts; none for <c>engine/fonts/</c> beside the program.</summary>
+    public string? FontDirectory { get; init; }
+
     /// <summary>Folder of the named resources; none for <c>content/</c> beside the program.</summary>
     public string? ResourceDirectory { get; init; }
 

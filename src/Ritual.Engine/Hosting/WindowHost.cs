@@ -32,9 +32,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> when no display can be opened.</summary>
     public void Open()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new DisplayUnavailableException("No display: neither DISPLAY nor WAYLAND_DISPLAY is set.");
+        if (X11Display.WhyUnusable() is { } reason) throw new DisplayUnavailableException(reason);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -82,33 +80,62 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Writes the current back buffer to <paramref name="path"/> as PNG (the directory is created).</summary>
-    public void SaveScreenshot(string path)
+    /// <summary>Why the screenshot asked for could not be written, or none when it was (or none was asked for).</summary>
+    public string? ScreenshotError { get; private set; }
+
+    /// <summary>Writes the current back buffer to <paramref name="path"/> as a PNG, whatever the
+    /// path's extension says (its directory is created); returns whether it was written, and
+    /// logs why not.</summary>
+    public unsafe bool SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         // Whatever raylib still holds in its batch (the UI) belongs in the picture.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
+        string? full = null;
         try
         {
-            if (!Raylib.ExportImage(image, full))
-                Runtime.Log.Error($"Could not write the screenshot to '{full}'.");
+            full = Path.GetFullPath(path);
+            int size = 0;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null) throw new IOException("the image could not be encoded as PNG");
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using var file = new FileStream(full, FileMode.Create, FileAccess.Write);
+            file.Write(new ReadOnlySpan<byte>(png, size));
+            ScreenshotError = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            ScreenshotError = $"Could not write the screenshot to '{full ?? path}': {e.Message}";
+            Runtime.Log.Error(ScreenshotError);
+            return false;
         }
         finally
         {
+            if (png != null) Raylib.MemFree(png);
             Raylib.UnloadImage(image);
         }
     }
 
-    private static void ToggleFullscreen()
+    private (int Width, int Height, System.Numerics.Vector2 Position)? _windowed;
+
+    /// <summary>Fullscreen at the monitor's size, and back to the window as it was before (F11).</summary>
+    public void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
+            _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition());
             int monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+            return;
         }
         Raylib.ToggleFullscreen();
+        // Leaving fullscreen keeps the monitor's size unless told otherwise.
+        if (_windowed is not { } was) return;
+        Raylib.SetWindowSize(was.Width, was.Height);
+        Raylib.SetWindowPosition((int)was.Position.X, (int)was.Position.Y);
     }
 
     public void Dispose()

@@ -16,6 +16,15 @@ internal sealed class InputFrame
     public Vector2 MousePosition;
     public Vector2 MouseDelta;
 
+    /// <summary>Nothing held, touched or moved; the cursor stays where it is.</summary>
+    public void Withhold()
+    {
+        Array.Clear(Keys);
+        Array.Clear(MouseButtons);
+        TouchCount = 0;
+        MouseDelta = Vector2.Zero;
+    }
+
     public void CopyTo(InputFrame other)
     {
         Array.Copy(Keys, other.Keys, KeyCount);

@@ -8,7 +8,7 @@ namespace Ritual.Engine.Input;
 /// frame from the window (when the runtime has graphics) or from <see cref="Scripted"/> (headless),
 /// so every component sees the same values all frame.
 /// </summary>
-public sealed class InputSystem
+public sealed class InputSystem : IDisposable
 {
     /// <summary>Mouse axes are the movement in pixels times this, as if the frame lasted 1/60 s:
     /// look code multiplies them by the frame time, so a hand movement turns the view the same at
@@ -25,6 +25,7 @@ public sealed class InputSystem
     private RaylibInput? _window;
     private CursorLockMode _cursorLock;
     private bool _cursorVisible = true;
+    private bool _rawButtonBefore;
 
     internal InputSystem(Runtime runtime)
     {
@@ -35,17 +36,27 @@ public sealed class InputSystem
     /// <summary>The input of headless runs, written by tests.</summary>
     public ScriptedInput Scripted { get; }
 
-    private IInputSource Source => _runtime.HasGraphics ? _window ??= new RaylibInput() : Scripted;
+    private IInputSource Source => _runtime.HasGraphics ? _window ??= new RaylibInput(_runtime.Log) : Scripted;
 
-    internal void BeginFrame()
+    /// <summary>Reads the frame's input. While <paramref name="withhold"/> (an advert covers the
+    /// game) the game sees no keys, buttons, touches or movement; only a fresh press of the left
+    /// button is kept aside, in <see cref="WithheldClick"/>, for what covers it.</summary>
+    internal void BeginFrame(bool withhold = false)
     {
         (_previous, _current) = (_current, _previous);
         Source.Poll(_current, _cursorLock, _runtime.Screen.Width, _runtime.Screen.Height);
+        bool button = _current.MouseButtons[0];
+        WithheldClick = withhold && button && !_rawButtonBefore ? _current.MousePosition : null;
+        _rawButtonBefore = button;
+        if (withhold) _current.Withhold();
         float dt = _runtime.Time.UnscaledDelta;
         _mouseFactor = MouseAxisScale * ReferenceFrame / MathF.Max(dt, 1e-3f);
         _horizontal.Step(RawHorizontal(), dt);
         _vertical.Step(RawVertical(), dt);
     }
+
+    /// <summary>Where the left button went down this frame while the game's input was withheld; none otherwise.</summary>
+    internal Vector2? WithheldClick { get; private set; }
 
     /// <summary>Smoothed value of a named axis: "Horizontal" and "Vertical" (WASD and arrows, −1 to 1),
     /// "Mouse X" and "Mouse Y" (this frame's mouse movement, scaled to a 60 Hz frame).</summary>
@@ -109,6 +120,13 @@ public sealed class InputSystem
     public Touch GetTouch(int index) =>
         (uint)index < (uint)_current.TouchCount ? _current.Touches[index]
             : throw new ArgumentOutOfRangeException(nameof(index), index, $"there are {_current.TouchCount} touches");
+
+    /// <summary>Lets go of the window's input hooks (the window host closes the window after this).</summary>
+    public void Dispose()
+    {
+        _window?.Dispose();
+        _window = null;
+    }
 
     private void ApplyCursor()
     {

@@ -3,20 +3,37 @@ using Raylib_cs;
 
 namespace Ritual.Engine.Input;
 
-/// <summary>The window's keyboard, mouse and touch screen, read through Raylib once per frame.</summary>
-internal sealed class RaylibInput : IInputSource
+/// <summary>The window's keyboard, mouse and touch screen, read through Raylib once per frame. A key
+/// or button pressed since the last frame shows as down for this one even if it is already up
+/// again, so a tap shorter than a frame is seen once, as on the headless host.</summary>
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly int[] OurKeys = BuildReverseMap();
     private readonly CursorDeltaFilter _deltaFilter = new();
+    private readonly MouseClickLatch? _clicks;
     private CursorLockMode _appliedLock = CursorLockMode.None;
     private bool _appliedVisible = true;
+
+    public RaylibInput(Core.Log log)
+    {
+        _clicks = MouseClickLatch.TryInstall(out var failure);
+        if (_clicks is null)
+            log.Warning($"Clicks shorter than a frame may be missed: {failure}.");
+    }
 
     public void Poll(InputFrame frame, CursorLockMode cursorLock, int screenWidth, int screenHeight)
     {
         for (int k = 1; k < InputFrame.KeyCount; k++) frame.Keys[k] = Raylib.IsKeyDown(KeyMap[k]);
+        // Raylib queues each key press of its last poll, also those already released.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if ((uint)key < (uint)OurKeys.Length && OurKeys[key] != 0) frame.Keys[OurKeys[key]] = true;
         frame.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        if (_clicks is not null)
+            for (int b = 0; b < InputFrame.MouseButtonCount; b++)
+                frame.MouseButtons[b] |= _clicks.TakePress(b);
 
         var delta = Raylib.GetMouseDelta();
         frame.MouseDelta = _deltaFilter.Filter(new Vector2(delta.X, -delta.Y));
@@ -56,6 +73,16 @@ internal sealed class RaylibInput : IInputSource
             else Raylib.HideCursor();
         }
         _appliedVisible = visible;
+    }
+
+    public void Dispose() => _clicks?.Dispose();
+
+    private static int[] BuildReverseMap()
+    {
+        var ours = new int[(int)KeyboardKey.KpEqual + 1];
+        for (int k = 1; k < KeyMap.Length; k++)
+            if ((int)KeyMap[k] < ours.Length) ours[(int)KeyMap[k]] = k;
+        return ours;
     }
 
     private static KeyboardKey[] BuildKeyMap()

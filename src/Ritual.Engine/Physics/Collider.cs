@@ -8,6 +8,9 @@ namespace Ritual.Engine.Physics;
 /// A solid (or, as a trigger, a query-only) volume on a scene object. It lies on its object's
 /// layer and follows its object's transform; with a <see cref="Rigidbody"/> on the same object it
 /// moves with that body, otherwise it is static (it still follows its transform when moved).
+/// Only static solid colliders shape the walkable-area bake: whatever moves (a door leaf, a
+/// drawer, an item) carries a body, kinematic when animation or a script moves it, so that the
+/// bake never freezes where it stood at load. Agents still stop against a solid kinematic one.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -35,10 +38,6 @@ public abstract class Collider : Component
             if (Host is not null) Host.SetActivationState(true);
         }
     }
-
-    /// <summary>Whether the walkable-area bake treats this (static) collider as floor or wall.
-    /// Doors turn this off so their doorway stays walkable open or closed.</summary>
-    public bool AffectsNavigation { get; set; } = true;
 
     public Rigidbody? AttachedRigidbody => HostRigidbody;
 

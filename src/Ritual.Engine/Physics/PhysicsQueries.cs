@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld
         Agent,
         /// <summary>Static colliders that shape the walkable area.</summary>
         NavigationGeometry,
+        /// <summary>What a moving body's centre never crosses: solid colliders without a free
+        /// dynamic body, characters aside.</summary>
+        FixedWorld,
     }
 
     /// <summary>The first collider on <paramref name="layerMask"/> along the ray, within
@@ -205,8 +208,8 @@ public sealed partial class PhysicsWorld
         return NavigationGeometry.Capture(_colliders, reach);
     }
 
-    internal static bool IsNavigationGeometry(Collider c) =>
-        c.IsStaticGeometry && c.AffectsNavigation && !c.IsTrigger && c is not CharacterController;
+    // Static bodies only: what has a body of its own (kinematic or dynamic) or is a character moves.
+    internal static bool IsNavigationGeometry(Collider c) => c.IsStaticGeometry && !c.IsTrigger;
 
     private void SetQuery(int mask, bool triggers, Transform? ignore, QueryKind kind)
     {
@@ -359,6 +362,8 @@ public sealed partial class PhysicsWorld
             case QueryKind.NavigationGeometry when !IsNavigationGeometry(c):
                 return false;
             case QueryKind.Agent when c.IsTrigger || c.HostRigidbody is { IsKinematic: false }:
+                return false;
+            case QueryKind.FixedWorld when c.IsTrigger || c.HostRigidbody is { IsKinematic: false } || c is CharacterController:
                 return false;
         }
         if (_qIgnore is not null && c.Transform.IsChildOf(_qIgnore)) return false;

@@ -11,7 +11,8 @@ namespace Ritual.Engine.Physics;
 /// <summary>
 /// The physics simulation of one runtime (<c>runtime.Physics</c>): the colliders and bodies
 /// registered by their components, stepped in fixed steps by the frame loop, and the ray and
-/// sweep queries. Single-threaded on purpose: measured faster here once bodies sleep.
+/// sweep queries. Single-threaded on purpose: measured faster here once bodies sleep; and with
+/// the repeatable solver, a headless run with a fixed seed and fixed input is the same every time.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -30,6 +31,10 @@ public sealed partial class PhysicsWorld
         _runtime = runtime;
         _world = new World { SubstepCount = DefaultSubsteps, ThreadModel = World.ThreadModelType.Regular };
         _world.NarrowPhaseFilter = new TriggerFilter();
+        // Even single-threaded, the regular solver does not take contacts in the same order from
+        // one run to the next: the same seed and input drifted apart after some thousands of
+        // frames. The repeatable order measured no slower here.
+        _world.SolveMode = SolveMode.Deterministic;
         _rayPre = AcceptProxy;
         _rayPost = AcceptRayResult;
         _sweepPre = AcceptProxy;
@@ -62,19 +67,14 @@ public sealed partial class PhysicsWorld
     {
         SyncTransforms();
         for (int i = 0; i < _bodies.Count; i++) ApplyPending(_bodies[i]);
+        RecordPathStarts();
         _world.Step(dt, false);
-        var gravityStep = _world.Gravity * dt;
+        GuardPaths();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             var body = rb.Body!;
-            if (rb.IsKinematic) continue;
-            if (rb.UndoGravityAfterStep)
-            {
-                body.Velocity -= gravityStep;
-                rb.UndoGravityAfterStep = false;
-            }
-            if (!body.IsActive) continue;
+            if (rb.IsKinematic || !body.IsActive) continue;
             rb.Transform.SetPositionAndRotation(Convert.V(body.Position), Convert.Q(body.Orientation));
             rb.SyncedVersion = rb.Transform.Version;
         }
@@ -236,6 +236,7 @@ public sealed partial class PhysicsWorld
         var body = rb.Body!;
         if (body.Shapes.Count > 0) body.SetMassInertia(rb.Mass);
         else body.SetMassInertia(JSymmetricMatrix.Identity, rb.Mass, false);
+        MeasureShapes(rb);
     }
 
     internal void ApplyMotionType(Rigidbody rb)
@@ -246,7 +247,6 @@ public sealed partial class PhysicsWorld
             body.MotionType = MotionType.Kinematic;
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
-            rb.UndoGravityAfterStep = false;
         }
         else
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Ritual.Engine.Core;
 
 namespace Ritual.Engine.Physics;
@@ -27,8 +28,12 @@ public sealed class Rigidbody : Component
     /// <summary>Momentum to add at the start of the next fixed step (forces over that step).</summary>
     internal Vector3 PendingImpulse;
     internal Vector3 PendingVelocityChange;
-    /// <summary>Gravity was switched off: take back the one increment the solver still applies.</summary>
-    internal bool UndoGravityAfterStep;
+    /// <summary>The centre of the body's shapes in its own frame, and half their thinnest extent (0 without shapes).</summary>
+    internal Vector3 LocalCentre;
+    internal float InnerRadius;
+    /// <summary>Where that centre was before the step under way.</summary>
+    internal Vector3 PathStart;
+    internal bool HasPathStart;
 
     public float Mass
     {
@@ -50,7 +55,10 @@ public sealed class Rigidbody : Component
             _useGravity = value;
             if (Body is null) return;
             Body.AffectedByGravity = value;
-            UndoGravityAfterStep = !value && !_isKinematic;
+            // The solver works out each step's velocity change at the end of the step before; one
+            // reckoned with gravity would still pull the body down once. Forces never go through
+            // it (they become impulses at the next step), so all it holds is that gravity.
+            if (!value) Body.Data.DeltaVelocity = JVector.Zero;
             if (value) Body.SetActivationState(true);
         }
     }
@@ -163,7 +171,7 @@ public sealed class Rigidbody : Component
         RegistryIndex = -1;
         SyncedVersion = 0;
         PendingImpulse = PendingVelocityChange = Vector3.Zero;
-        UndoGravityAfterStep = false;
+        HasPathStart = false;
     }
 
     internal Vector3 StoredVelocity => _velocity;

@@ -242,6 +242,35 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>Adds some of a mesh's triangles (by number) as they are, with the vertices they
+    /// use shared as in the mesh; how a mesh is cut into parts that draw and light apart.</summary>
+    public void AddTriangles(Mesh mesh, IReadOnlyList<int> triangles)
+    {
+        if (!mesh.IsReadable) throw new InvalidOperationException($"{mesh} was released from main memory and cannot be cut.");
+        var p = mesh.Positions; var n = mesh.Normals; var uv = mesh.Uvs; var c = mesh.Colors; var ix = mesh.Indices;
+        var remap = new int[p.Length];
+        Array.Fill(remap, -1);
+        int used = 0;
+        for (int i = 0; i < triangles.Count; i++)
+            for (int k = 0; k < 3; k++)
+                if (remap[ix[triangles[i] * 3 + k]] == -1) { remap[ix[triangles[i] * 3 + k]] = -2; used++; }
+        Reserve(used);
+        for (int i = 0; i < triangles.Count; i++)
+            for (int k = 0; k < 3; k++)
+            {
+                int v = ix[triangles[i] * 3 + k];
+                if (remap[v] < 0)
+                {
+                    remap[v] = _positions.Count;
+                    _positions.Add(p[v]);
+                    _normals.Add(n.Length == p.Length ? n[v] : Vector3.UnitY);
+                    _uvs.Add(uv.Length == p.Length ? uv[v] : Vector2.Zero);
+                    _colors.Add(c.Length == p.Length ? c[v] : Color.White);
+                }
+                _indices.Add(remap[v]);
+            }
+    }
+
     /// <summary>Every mesh collected so far, in order; the builder is empty afterwards.</summary>
     public List<Mesh> Finish()
     {

@@ -15,6 +15,11 @@ public sealed class MeshRenderer : Component
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>The zone of <see cref="RenderSystem.Zones"/> a static renderer lies in: it is drawn
+    /// only while that zone can be seen, and lit by that zone's lights. −1 (the default, for
+    /// things that move): the zone is found from its bounds at each draw, and it is never culled by zone.</summary>
+    public int Zone { get; set; } = -1;
+
     /// <summary>The material as assigned, possibly shared with other renderers.</summary>
     public Material? SharedMaterial
     {
@@ -37,6 +42,10 @@ public sealed class MeshRenderer : Component
         }
         set { _shared = value; _instanced = value is not null; }
     }
+
+    /// <summary>Light added in proportion to the surface's own colour, so the object stands out
+    /// a little from the dark around it (what the player's aim rests on); black adds nothing.</summary>
+    public Color Highlight { get; set; } = Color.Black;
 
     /// <summary>Kept for scenes that set it; shadows are faked in the lighting, not cast.</summary>
     public bool CastShadows { get; set; } = true;

@@ -13,8 +13,8 @@ namespace Ritual.Engine.Rendering;
 public sealed class RenderSystem
 {
     /// <summary>Lights considered per camera (the nearest by reach win); each draw then takes
-    /// at most 8 of them, those whose reach touches it.</summary>
-    public const int MaxLights = 16;
+    /// at most 8 of them, those whose reach touches it (3 in a zone).</summary>
+    public const int MaxLights = 32;
 
     private readonly Runtime _runtime;
     private readonly ShaderLibrary _shaders;
@@ -55,6 +55,10 @@ public sealed class RenderSystem
 
     /// <summary>Exponential fog: the share of light kept over d metres is e^(−density·d).</summary>
     public float FogDensity { get; set; } = 0.08f;
+
+    /// <summary>The rooms of the scene for culling and lighting (none: every renderer is tested
+    /// against the view alone and takes the lights that reach it from anywhere).</summary>
+    public RenderZones? Zones { get; set; }
 
     /// <summary>Every enabled camera, in no particular order.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -181,7 +185,7 @@ public sealed class RenderSystem
                 try { hooks(_post); }
                 catch (Exception e) when (!_runtime.Options.RethrowExceptions)
                 {
-                    _runtime.Log.Error($"A post-render hook of camera '{camera.Name}' failed: {e}");
+                    _runtime.Log.Fault(camera, e, "a post-render hook failed: ");
                 }
                 _post.End();
             }
@@ -221,17 +225,42 @@ public sealed class RenderSystem
         if (shader is null) { _upscalerMissing = true; return null; }
         _upscaler = new Material(shader) { Name = "upscale" };
         _upscaler.SetFloat("_Koef", 1f);
+        _upscaler.EnableKeyword(ScreenPass.PlainCopyKeyword);
         return _upscaler;
     }
 
+    private int _maxImageSize;
+
+    /// <summary>The camera image, no larger than the device can draw into: a window wider than that
+    /// (a huge --width, a resize across several monitors) gets a smaller image stretched to fit.</summary>
     private RenderTexture Intermediate(int w, int h)
     {
+        if (_maxImageSize == 0)
+        {
+            int device = GraphicsDevice.MaxImageSize();
+            _maxImageSize = device > 0 ? Math.Min(device, Texture.MaxSize) : Texture.MaxSize;
+        }
+        if (w > _maxImageSize || h > _maxImageSize)
+        {
+            (int fw, int fh) = FitWithin(w, h, _maxImageSize);
+            _runtime.Log.WarningOnce("camera-image-cap", $"The 3D view would be {w}×{h} pixels, more than the {_maxImageSize} a side " +
+                $"this graphics device draws into; it is drawn at {fw}×{fh} and stretched to the window.");
+            (w, h) = (fw, fh);
+        }
         if (_intermediate is null || _intermediate.Width != w || _intermediate.Height != h)
         {
             _intermediate?.ReleaseDevice();
             _intermediate = new RenderTexture(w, h) { Name = "camera image" };
         }
         return _intermediate;
+    }
+
+    /// <summary>The largest size of the same shape whose longer side is at most <paramref name="max"/>.</summary>
+    internal static (int Width, int Height) FitWithin(int w, int h, int max)
+    {
+        if (w <= max && h <= max) return (w, h);
+        double scale = (double)max / Math.Max(w, h);
+        return (Math.Clamp((int)(w * scale), 1, max), Math.Clamp((int)(h * scale), 1, max));
     }
 
     internal void BindTarget(RenderTexture? target, int screenW, int screenH)
@@ -276,7 +305,9 @@ public sealed class RenderSystem
     {
         var viewProj = camera.ViewProjectionMatrix;
         var eye = camera.Transform.Position;
-        _frameLights.Gather(_lights, eye, camera.FarClipPlane);
+        var zones = Zones;
+        _frameLights.Gather(_lights, eye, camera.FarClipPlane, zones);
+        zones?.See(eye, viewProj);
         var frustum = new Frustum(viewProj);
 
         int opaque = 0, transparent = 0;
@@ -287,6 +318,7 @@ public sealed class RenderSystem
             var mat = r.SharedMaterial;
             if (mesh is null || mat is null || mesh.VertexCount == 0 || !r.IsActiveAndEnabled) continue;
             if ((camera.CullingMask & (1 << r.SceneObject.Layer)) == 0) continue;
+            if (zones is not null && r.Zone >= 0 && !zones.IsVisible(r.Zone)) continue;
             var t = r.Transform;
             var world = t.LocalToWorld;
             var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
@@ -373,27 +405,23 @@ public sealed class RenderSystem
         var mat = r.SharedMaterial!;
         var world = r.Transform.LocalToWorld;
         for (int pass = 0; pass < mat.PassCount; pass++)
-            DrawMesh(r.Mesh!, world, r.NormalMatrix, mat, pass, camera, viewProj, mat.Cull);
+            DrawMesh(r.Mesh!, world, r.NormalMatrix, mat, pass, camera, viewProj, mat.Cull, highlight: r.Highlight, zone: r.Zone);
     }
 
     /// <summary>Draws a mesh with one pass of a material, lit by the frame lights that reach its
-    /// bounds (none when <paramref name="lit"/> is off: post-processing quads).</summary>
+    /// bounds (none when <paramref name="lit"/> is off: post-processing quads) from those of its
+    /// zone (found from its bounds when it has none).</summary>
     internal void DrawMesh(Mesh mesh, in Matrix4x4 world, in Matrix4x4 normalMatrix, Material mat, int pass, Camera? camera,
-        in Matrix4x4 viewProj, CullMode cull, bool depthTest = true, bool lit = true)
+        in Matrix4x4 viewProj, CullMode cull, bool depthTest = true, bool lit = true, Color highlight = default, int zone = -1)
     {
         var gpu = DeviceMesh(mesh);
         if (gpu is null) return;
         int bucket = 0;
         if (lit && mat.Shader.UsesLights)
         {
-            // The world box around the mesh's box: |rotation·scale| times its half-size.
-            var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-            var e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
-            var extents = new Vector3(
-                MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
-                MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
-                MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
-            bucket = _frameLights.SelectFor(center, extents);
+            var (center, extents) = WorldBox(mesh, world);
+            if (zone < 0 && Zones is { } zones) zone = zones.ZoneAt(center);
+            bucket = _frameLights.SelectFor(center, extents, zone);
         }
         var variant = mat.Variant(pass, bucket);
         // States first: raylib's blend switch flushes its batch, which unbinds our program.
@@ -404,9 +432,34 @@ public sealed class RenderSystem
         Uniforms.Matrix(variant.Mvp, world * viewProj);
         Uniforms.Matrix(variant.Model, world);
         Uniforms.Matrix(variant.NormalMatrix, normalMatrix);
+        Uniforms.Vec3(variant.Highlight, new Vector3(highlight.R, highlight.G, highlight.B));
         gpu.Draw();
         DrawCalls++;
         LightsPerDrawTotal += variant.Lights;
+    }
+
+    /// <summary>The lights a renderer's draw would carry from a camera's eye, best first: the same
+    /// choice the frame makes (works headless).</summary>
+    public void LightsFor(MeshRenderer renderer, Camera camera, List<Light> into)
+    {
+        into.Clear();
+        if (renderer.Mesh is not { } mesh) return;
+        _frameLights.Gather(_lights, camera.Transform.Position, camera.FarClipPlane, Zones);
+        var (center, extents) = WorldBox(mesh, renderer.Transform.LocalToWorld);
+        int zone = renderer.Zone >= 0 || Zones is null ? renderer.Zone : Zones.ZoneAt(center);
+        _frameLights.SelectFor(center, extents, zone);
+        _frameLights.Selected(into);
+    }
+
+    // The world box around a mesh's box: |rotation·scale| times its half-size.
+    private static (Vector3 Center, Vector3 Extents) WorldBox(Mesh mesh, in Matrix4x4 world)
+    {
+        var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        var e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+        return (center, new Vector3(
+            MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
+            MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
+            MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z));
     }
 
     /// <summary>Makes a program current with a material's inputs and the frame's globals.</summary>

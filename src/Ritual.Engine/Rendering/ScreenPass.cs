@@ -6,7 +6,8 @@ namespace Ritual.Engine.Rendering;
 /// <summary>
 /// A full-screen post-processing pass on the camera of its object: after the camera draws, its
 /// image goes through pass 0 of a shader with "_MainTex" (the image) and "_Koef" (a factor)
-/// into the camera's destination. The engine's "Ritual/Gamma" shader is the default.
+/// into the camera's destination. The engine's "Ritual/Gamma" shader is the default; at a factor
+/// of 1 the pass takes the shader's <see cref="PlainCopyKeyword"/> variant.
 /// </summary>
 public sealed class ScreenPass : Component
 {
@@ -15,6 +16,9 @@ public sealed class ScreenPass : Component
     private Material? _material;
     private Mesh? _quad;
     private Action<PostRenderContext>? _hook;
+
+    /// <summary>The variant of a pass that only copies (scaling the image to its destination).</summary>
+    public const string PlainCopyKeyword = "_PLAIN_COPY";
 
     public string ShaderName { get; set; } = "Ritual/Gamma";
     public float Koef { get; set; } = 1f;
@@ -51,6 +55,8 @@ public sealed class ScreenPass : Component
         ctx.Clear(ClearColour, depth: true);
         _material!.SetTexture(Material.MainTextureName, ctx.Source);
         _material.SetFloat("_Koef", Koef);
+        if (Koef == 1f) _material.EnableKeyword(PlainCopyKeyword);
+        else _material.DisableKeyword(PlainCopyKeyword);
         ctx.DrawMeshNow(_quad!, Matrix4x4.Identity, _material, 0);
     }
 }

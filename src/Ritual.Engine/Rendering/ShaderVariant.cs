@@ -30,7 +30,7 @@ internal sealed class ShaderVariant
     public int GlobalsCamera = -1;
 
     // Locations of what the renderer sets on every program, found once after linking.
-    public int Mvp, Model, NormalMatrix, ViewPosition, LightPositions, LightColors, Ambient, FogColor, FogDensity, Time;
+    public int Mvp, Model, NormalMatrix, ViewPosition, LightPositions, LightColors, Ambient, FogColor, FogDensity, Time, Highlight;
 
     /// <summary>Compiles if needed; false when the program cannot be used.</summary>
     public bool Ensure(Core.Log log)
@@ -56,6 +56,7 @@ internal sealed class ShaderVariant
         FogColor = Location("fogColor");
         FogDensity = Location("fogDensity");
         Time = Location("time");
+        Highlight = Location("highlight");
         return true;
     }
 

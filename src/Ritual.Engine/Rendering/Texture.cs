@@ -3,18 +3,22 @@ using Color = Ritual.Engine.Core.Color;
 
 namespace Ritual.Engine.Rendering;
 
-/// <summary>Point: nearest texel, no mipmaps. Bilinear: four texels of the nearest mip level.
-/// Trilinear: eight, blended between levels (smoothest, twice the sampling cost).</summary>
+/// <summary>Point: nearest texel, no mipmaps. Bilinear: four texels, no mipmaps (the house's small
+/// textures are magnified at every distance one sees them from, where mip levels only cost).
+/// Trilinear: eight, blended between mip levels (smoothest, twice the sampling cost).</summary>
 public enum FilterMode { Point, Bilinear, Trilinear }
 public enum TextureWrapMode { Repeat, Clamp }
 
 /// <summary>An image a material samples. The device copy is made when first drawn.</summary>
 public abstract class Texture
 {
+    /// <summary>The longest side of any texture or drawn-into image, whatever the device allows.</summary>
+    public const int MaxSize = 8192;
+
     protected Texture(int width, int height)
     {
-        if (width < 1 || height < 1 || width > 8192 || height > 8192)
-            throw new ArgumentOutOfRangeException(nameof(width), $"a texture is 1 to 8192 pixels on a side, not {width}×{height}");
+        if (width < 1 || height < 1 || width > MaxSize || height > MaxSize)
+            throw new ArgumentOutOfRangeException(nameof(width), $"a texture is 1 to {MaxSize} pixels on a side, not {width}×{height}");
         Width = width;
         Height = height;
     }
@@ -22,8 +26,8 @@ public abstract class Texture
     public int Width { get; }
     public int Height { get; }
     public string Name { get; set; } = "texture";
-    // Bilinear with the nearest mip level: software GL pays for every texel fetched, and trilinear
-    // fetches twice as many for a blend between levels that hardly shows on these small textures.
+    // Software GL pays for every texel fetched, and trilinear fetches twice as many for a blend
+    // between levels that hardly shows on these small textures.
     private FilterMode _filter = FilterMode.Bilinear;
     private TextureWrapMode _wrap = TextureWrapMode.Repeat;
 
@@ -50,10 +54,9 @@ public abstract class Texture
     protected static void ApplySampling(uint id, FilterMode filter, TextureWrapMode wrap, bool mipmaps)
     {
         const int minFilter = 0x2801, magFilter = 0x2800, wrapS = 0x2802, wrapT = 0x2803;
-        const int nearest = 0x2600, linear = 0x2601, linearMipNearest = 0x2701, linearMipLinear = 0x2703, repeat = 0x2901, clampToEdge = 0x812F;
+        const int nearest = 0x2600, linear = 0x2601, linearMipLinear = 0x2703, repeat = 0x2901, clampToEdge = 0x812F;
         int mag = filter == FilterMode.Point ? nearest : linear;
-        // Bilinear still picks the nearest mip level: half the fetches of trilinear, no shimmer.
-        int min = !mipmaps ? mag : filter == FilterMode.Trilinear ? linearMipLinear : filter == FilterMode.Bilinear ? linearMipNearest : nearest;
+        int min = mipmaps ? linearMipLinear : mag;
         int w = wrap == TextureWrapMode.Repeat ? repeat : clampToEdge;
         Rlgl.TextureParameters(id, magFilter, mag);
         Rlgl.TextureParameters(id, minFilter, min);
@@ -93,7 +96,7 @@ public sealed unsafe class Texture2D : Texture
     {
         if (!_dirty && !SamplingChanged) return _id;
         if (_id != 0) Rlgl.UnloadTexture(_id);
-        bool mipmaps = FilterMode != FilterMode.Point;
+        bool mipmaps = FilterMode == FilterMode.Trilinear;
         fixed (uint* p = _pixels) _id = Rlgl.LoadTexture(p, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (mipmaps)
         {

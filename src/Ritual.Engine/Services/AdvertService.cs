@@ -31,7 +31,7 @@ public sealed class AdvertService
     public AdvertFill Fill { get; set; }
 
     /// <summary>Seconds from a request to its fill with <see cref="AdvertFill.Normal"/>.</summary>
-    public float FillDelay { get; set; } = 2f;
+    public float FillDelay { get; set; } = 0.8f;
 
     /// <summary>Seconds from a request to its fill with <see cref="AdvertFill.Slow"/>.</summary>
     public float SlowFillDelay { get; set; } = 20f;
@@ -123,8 +123,7 @@ public sealed class AdvertService
         }
         if (Showing is not null)
         {
-            var input = _runtime.Input;
-            if (input.GetMouseButtonDown(0)) Click(input.MousePosition);
+            if (_runtime.Input.WithheldClick is { } click) Click(click);
             if (Showing is not null && Now >= _shownAt + AutoCloseSeconds) EndShowing(Showing, notify: true);
         }
         if (_closed.Count == 0) return;

@@ -33,9 +33,14 @@ public sealed class Canvas : Component
     internal bool IsRoot => Transform.Parent?.SceneObject.GetComponent<RectTransform>() is null;
 
     /// <summary>Creates an object carrying a canvas (and its rectangle).</summary>
-    public static Canvas Create(Runtime runtime, string name, int sortOrder = 0, Transform? parent = null)
+    public static Canvas Create(Runtime runtime, string name, int sortOrder = 0, Transform? parent = null) =>
+        Make(runtime.CreateObject(name, parent), sortOrder);
+
+    /// <summary>A root canvas in <paramref name="scene"/>, which a scene loaded beside the active one needs.</summary>
+    public static Canvas Create(Scene scene, string name, int sortOrder = 0) => Make(scene.CreateObject(name), sortOrder);
+
+    private static Canvas Make(SceneObject obj, int sortOrder)
     {
-        var obj = runtime.CreateObject(name, parent);
         obj.AddComponent<RectTransform>();
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;

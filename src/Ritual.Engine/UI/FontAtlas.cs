@@ -1,12 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
+using Ritual.Engine.Core;
 
 namespace Ritual.Engine.UI;
 
 /// <summary>
 /// The interface's one font: a Latin/Cyrillic face and an East Asian face rasterised together into
 /// a glyph atlas, at a small and a large size so both small and big text stay crisp. The Latin
-/// face wins where both have a glyph.
+/// face wins where both have a glyph. A face that is missing or unreadable is reported once, by
+/// file name, and left out: the other still draws what it has, and the library's built-in font
+/// (printable Latin-1, pixel style) fills in whatever neither of the loaded faces covers.
 /// </summary>
 internal sealed class FontAtlas : IGlyphMetrics, IDisposable
 {
@@ -29,21 +32,45 @@ internal sealed class FontAtlas : IGlyphMetrics, IDisposable
 
     public static string Directory => Path.Combine(AppContext.BaseDirectory, "engine", "fonts");
 
-    /// <summary>Loads both faces from the engine's font folder; needs a graphics device.</summary>
-    public static unsafe FontAtlas Load(string directory)
+    /// <summary>A font file and the codepoints the atlas takes from it.</summary>
+    private sealed record Face(byte[] Data, int[] Codepoints);
+
+    /// <summary>Loads the faces from the engine's font folder, reporting each one that cannot be
+    /// read to <paramref name="log"/>; needs a graphics device.</summary>
+    public static FontAtlas Load(string directory, Log log)
     {
-        var latin = File.ReadAllBytes(Path.Combine(directory, LatinFile));
-        var eastAsian = File.ReadAllBytes(Path.Combine(directory, EastAsianFile));
-        var latinCps = TrueTypeCmap.Codepoints(latin, LatinFile);
-        var latinSet = new HashSet<int>(latinCps);
-        var eastCps = Array.FindAll(TrueTypeCmap.Codepoints(eastAsian, EastAsianFile), c => !latinSet.Contains(c));
-        var all = new int[latinCps.Length + eastCps.Length];
-        latinCps.CopyTo(all, 0);
-        eastCps.CopyTo(all, latinCps.Length);
+        var faces = new List<Face>();
+        var covered = new HashSet<int>();
+        bool faceMissing = false;
+        foreach (var file in new[] { LatinFile, EastAsianFile })
+        {
+            if (ReadFace(Path.Combine(directory, file), file, log) is not { } face) { faceMissing = true; continue; }
+            faces.Add(face with { Codepoints = Array.FindAll(face.Codepoints, covered.Add) });
+        }
+        var builtIn = faceMissing ? BuiltInFont.Codepoints(covered) : Array.Empty<int>();
+        var all = new List<int>();
+        foreach (var face in faces) all.AddRange(face.Codepoints);
+        all.AddRange(builtIn);
 
         var sheets = new Sheet[Sizes.Length];
-        for (int s = 0; s < Sizes.Length; s++) sheets[s] = Sheet.Build(latin, latinCps, eastAsian, eastCps, Sizes[s]);
-        return new FontAtlas(all, sheets);
+        for (int s = 0; s < Sizes.Length; s++) sheets[s] = Sheet.Build(faces, builtIn, Sizes[s]);
+        return new FontAtlas(all.ToArray(), sheets);
+    }
+
+    private static Face? ReadFace(string path, string file, Log log)
+    {
+        try
+        {
+            var data = File.ReadAllBytes(path);
+            return new Face(data, TrueTypeCmap.Codepoints(data, file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            string why = e is FileNotFoundException or DirectoryNotFoundException ? "it is missing" : e.Message;
+            log.Error($"The interface font '{path}' could not be read ({why}); its letters fall back to the other font " +
+                "or the built-in one, and those neither has do not show.");
+            return null;
+        }
     }
 
     public bool HasGlyph(int codepoint) => _index.ContainsKey(codepoint);
@@ -102,21 +129,38 @@ internal sealed class FontAtlas : IGlyphMetrics, IDisposable
         public float[] OffsetY = Array.Empty<float>();
         public float[] Advance = Array.Empty<float>();
 
-        public static unsafe Sheet Build(byte[] latin, int[] latinCps, byte[] eastAsian, int[] eastCps, int size)
+        public static unsafe Sheet Build(List<Face> faces, int[] builtIn, int size)
         {
-            GlyphInfo* a, b;
-            fixed (byte* data = latin) fixed (int* cps = latinCps)
-                a = Raylib.LoadFontData(data, latin.Length, size, cps, latinCps.Length, FontType.Default);
-            fixed (byte* data = eastAsian) fixed (int* cps = eastCps)
-                b = eastCps.Length == 0 ? null : Raylib.LoadFontData(data, eastAsian.Length, size, cps, eastCps.Length, FontType.Default);
-            if (a == null || (eastCps.Length > 0 && b == null))
-                throw new InvalidDataException($"the interface fonts could not be rasterised at {size} px");
+            var loaded = new List<(IntPtr Glyphs, int Count)>();
+            int count = builtIn.Length;
+            foreach (var face in faces) count += face.Codepoints.Length;
+            var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(Math.Max(1, count) * sizeof(GlyphInfo)));
+            int at = 0;
+            try
+            {
+                foreach (var face in faces)
+                {
+                    if (face.Codepoints.Length == 0) continue;
+                    GlyphInfo* rasterised;
+                    fixed (byte* data = face.Data) fixed (int* cps = face.Codepoints)
+                        rasterised = Raylib.LoadFontData(data, face.Data.Length, size, cps, face.Codepoints.Length, FontType.Default);
+                    if (rasterised == null) throw new InvalidDataException($"the interface fonts could not be rasterised at {size} px");
+                    loaded.Add(((IntPtr)rasterised, face.Codepoints.Length));
+                    for (int i = 0; i < face.Codepoints.Length; i++) glyphs[at++] = rasterised[i];
+                }
+                BuiltInFont.Glyphs(builtIn, size, glyphs + at);
+                return FromGlyphs(glyphs, count, size);
+            }
+            finally
+            {
+                foreach (var (rasterised, n) in loaded) Raylib.UnloadFontData((GlyphInfo*)rasterised, n);
+                for (int i = 0; i < builtIn.Length; i++) Raylib.UnloadImage(glyphs[at + i].Image);
+                Raylib.MemFree(glyphs);
+            }
+        }
 
-            int count = latinCps.Length + eastCps.Length;
-            var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
-            for (int i = 0; i < latinCps.Length; i++) glyphs[i] = a[i];
-            for (int i = 0; i < eastCps.Length; i++) glyphs[latinCps.Length + i] = b[i];
-
+        private static unsafe Sheet FromGlyphs(GlyphInfo* glyphs, int count, int size)
+        {
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, GlyphPadding, 1);
             var sheet = new Sheet
@@ -139,9 +183,6 @@ internal sealed class FontAtlas : IGlyphMetrics, IDisposable
             }
             Raylib.UnloadImage(atlas);
             Raylib.MemFree(recs);
-            Raylib.MemFree(glyphs);
-            Raylib.UnloadFontData(a, latinCps.Length);
-            if (b != null) Raylib.UnloadFontData(b, eastCps.Length);
             return sheet;
         }
     }

@@ -19,6 +19,10 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in canvas units; 0 for square corners.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>Degrees counterclockwise by which a picture is turned about the rectangle's centre
+    /// (the rectangle itself and what it catches stay upright); plain rectangles are not turned.</summary>
+    public float Rotation { get; set; }
+
     public bool HasPicture => _pixels is not null;
     public int PictureWidth => _pixelWidth;
     public int PictureHeight => _pixelHeight;
@@ -49,7 +53,7 @@ public sealed class Image : Graphic
         if (Texture is { } texture)
         {
             var device = new Texture2D { Id = texture.DeviceId(), Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            painter.DrawTexture(device, screenRect, colour, bottomRowFirst: true);
+            painter.DrawTexture(device, screenRect, colour, bottomRowFirst: true, degrees: Rotation);
             return;
         }
         if (_pixels is null)
@@ -58,7 +62,7 @@ public sealed class Image : Graphic
             return;
         }
         if (_uploadedVersion != _pixelsVersion) Upload();
-        painter.DrawTexture(_texture, screenRect, colour);
+        painter.DrawTexture(_texture, screenRect, colour, degrees: Rotation);
     }
 
     private unsafe void Upload()

@@ -137,7 +137,7 @@ internal sealed class PointerDispatcher
         try { handler(receiver, data); }
         catch (Exception e) when (!_runtime.Options.RethrowExceptions)
         {
-            _runtime.Log.Error($"{receiver}: {e}");
+            _runtime.Log.Fault(receiver, e);
         }
     }
 }

@@ -11,13 +11,19 @@ internal sealed class UIPainter : IDisposable
 {
     private static readonly int[] HintScratch = new int[8];
     private readonly Log _log;
+    private readonly string _fontDirectory;
     private FontAtlas? _fonts;
     private bool _fontsFailed;
     private int _screenHeight;
 
-    public UIPainter(Log log) => _log = log;
+    public UIPainter(Log log, string fontDirectory)
+    {
+        _log = log;
+        _fontDirectory = fontDirectory;
+    }
 
-    /// <summary>The font atlas, loaded on first use; when the font files are missing text draws as nothing, reported once.</summary>
+    /// <summary>The font atlas, loaded on first use (a missing font file is reported by the atlas,
+    /// which draws with what is left); text draws as nothing only when no atlas can be made at all.</summary>
     public IGlyphMetrics Fonts => (IGlyphMetrics?)LoadFonts() ?? NoFont.Instance;
 
     public void Begin(int screenHeight) => _screenHeight = screenHeight;
@@ -32,12 +38,18 @@ internal sealed class UIPainter : IDisposable
         else Raylib.DrawRectangleRec(r, c);
     }
 
-    public void DrawTexture(Texture2D texture, Rect rect, Color colour, bool bottomRowFirst = false)
+    /// <summary>A picture over <paramref name="rect"/>, turned <paramref name="degrees"/> counterclockwise about its centre.</summary>
+    public void DrawTexture(Texture2D texture, Rect rect, Color colour, bool bottomRowFirst = false, float degrees = 0f)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || colour.A <= 0) return;
         // A negative source height flips textures whose first row is the bottom one.
         var src = new Rectangle(0, 0, texture.Width, bottomRowFirst ? -texture.Height : texture.Height);
-        Raylib.DrawTexturePro(texture, src, ToDevice(rect), Vector2.Zero, 0f, ToDevice(colour));
+        var device = ToDevice(rect);
+        // The device turns about the destination's origin, clockwise on a screen whose y runs down.
+        var half = new Vector2(device.Width / 2f, device.Height / 2f);
+        device.X += half.X;
+        device.Y += half.Y;
+        Raylib.DrawTexturePro(texture, src, device, half, -degrees, ToDevice(colour));
     }
 
     /// <summary>One line of text whose top-left corner is at <paramref name="topLeft"/> (bottom-left pixels).</summary>
@@ -68,12 +80,12 @@ internal sealed class UIPainter : IDisposable
         if (_fonts is not null || _fontsFailed) return _fonts;
         try
         {
-            _fonts = FontAtlas.Load(FontAtlas.Directory);
+            _fonts = FontAtlas.Load(_fontDirectory, _log);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             _fontsFailed = true;
-            _log.Error($"The interface fonts could not be loaded from '{FontAtlas.Directory}', so text will not show: {e.Message}");
+            _log.Error($"The interface fonts could not be loaded from '{_fontDirectory}', so text will not show: {e.Message}");
         }
         return _fonts;
     }

@@ -52,7 +52,7 @@ public sealed class UISystem
     internal void Draw()
     {
         Layout();
-        var painter = _painter ??= new UIPainter(_runtime.Log);
+        var painter = _painter ??= new UIPainter(_runtime.Log, _runtime.Options.FontDirectory ?? FontAtlas.Directory);
         painter.Begin(_runtime.Screen.Height);
         for (int i = 0; i < _canvases.Count; i++)
         {

@@ -3,16 +3,23 @@ using Ritual.Engine.Input;
 /// <summary>
 /// Keyboard and mouse: the named axes move and look, Shift runs, Control crouches, the left button
 /// or E interacts straight ahead. The cursor is held while the game is in play and freed in the
-/// menus and the pause; Escape frees it, and a click on the world holds it again.
+/// menus and the pause; Escape frees it, and a click on the world holds it again. A free cursor
+/// never turns the view, and in play a hint says that a click brings the looking back. While the
+/// pause (or any time-stopping panel) is open the cursor stays free, wherever one clicks.
 /// </summary>
 public class PcControls : BaseControls
 {
     private const int MousePointerId = -1;
     private bool? _inPlay;
 
+    /// <summary>"Click to look around", shown while in play with the cursor free.</summary>
+    public SceneObject? clickHint;
+
     public override Vector3 Move() => new(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"), 0f);
 
-    public override Vector2 CameraRotate() => new(Input.GetAxis("Mouse Y"), Input.GetAxis("Mouse X"));
+    public override Vector2 CameraRotate() => Input.CursorLock == CursorLockMode.Locked
+        ? new(Input.GetAxis("Mouse Y"), Input.GetAxis("Mouse X"))
+        : Vector2.Zero;
 
     public override void Crouch() => playerController?.Crouch();
 
@@ -26,13 +33,24 @@ public class PcControls : BaseControls
         playerController.Interact(playerController.getPlayerCamera.Transform.Forward);
     }
 
-    protected override void Start() => FollowPlay();
+    protected override void Start()
+    {
+        FollowPlay();
+        ShowHint();
+    }
 
     protected override void ControlsTick()
     {
         base.ControlsTick();
         FollowPlay();
         InputCheck();
+        ShowHint();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        clickHint?.SetActive(false);
     }
 
     // Holds the cursor when play begins or resumes, frees it when the menu or the pause comes back.
@@ -46,15 +64,23 @@ public class PcControls : BaseControls
 
     private void InputCheck()
     {
-        if (Input.GetKeyDown(Key.Escape)) ChangeCursorState();
+        // Out of play (the menus, the intro, the pause) the cursor belongs to the panels.
+        bool inPlay = _inPlay == true;
+        if (Input.GetKeyDown(Key.Escape) && inPlay) ChangeCursorState();
         if (Input.GetKeyDown(Key.LeftShift)) Run();
         if (Input.GetKeyDown(Key.LeftControl)) Crouch();
         if (Input.GetMouseButtonDown(0))
         {
             if (Input.CursorLock == CursorLockMode.Locked) Interact(Vector2.Zero);
-            else if (!UI.IsPointerOverUI(MousePointerId)) Input.CursorLock = CursorLockMode.Locked;
+            else if (inPlay && !UI.IsPointerOverUI(MousePointerId)) Input.CursorLock = CursorLockMode.Locked;
         }
         if (Input.GetKeyDown(Key.E)) Interact(Vector2.Zero);
+    }
+
+    private void ShowHint()
+    {
+        bool show = _inPlay == true && Input.CursorLock != CursorLockMode.Locked;
+        if (clickHint is not null && clickHint.ActiveSelf != show) clickHint.SetActive(show);
     }
 
     private void ChangeCursorState() =>

@@ -18,6 +18,8 @@ public partial class Player_Controller
     private readonly WaitForSeconds _runWait = new(RunSeconds);
     private readonly WaitForSeconds _restWait = new(RestSeconds);
     private readonly WaitForSeconds _crouchStepWait = new(CrouchStepSeconds);
+    private double _runStartedAt;
+    private double _restStartedAt;
 
     /// <summary>Walks the body: x is the sideways input (to the right), y the forward input.</summary>
     public void Move(Vector3 direction)
@@ -106,11 +108,32 @@ public partial class Player_Controller
     {
         _runButtonAnimator?.SetTrigger("Run");
         _isWalk = false;
+        _runStartedAt = Time.Time;
         yield return _runWait;
+        if (!_isRest) _restStartedAt = Time.Time;
         _isWalk = true;
         _isRest = true;
         yield return _restWait;
         _isRest = false;
+    }
+
+    public bool isRunning => !_isWalk;
+    public bool isResting => _isRest;
+    public bool isCrouching => _isCrouch;
+
+    /// <summary>How much breath is left: it drains from 1 to 0 over a run and fills back over the
+    /// rest that follows; 1 while walking rested.</summary>
+    public float breath
+    {
+        get
+        {
+            double now = Time.Time;
+            if (!_isWalk) return (float)Math.Clamp(1 - (now - _runStartedAt) / RunSeconds, 0, 1);
+            if (!_isRest) return 1f;
+            // A crouch cuts the run short; the rest still ends with the run's own routine.
+            double restEnds = _runStartedAt + RunSeconds + RestSeconds;
+            return (float)Math.Clamp((now - _restStartedAt) / (restEnds - _restStartedAt), 0, 1);
+        }
     }
 
     /// <summary>Crouches or stands up; ignored while the camera is still on its way. Crouching ends a run.</summary>
@@ -124,6 +147,7 @@ public partial class Player_Controller
             // The run's own routine still finishes, so the rest ends fifteen seconds after the run began.
             _isRest = true;
             _isWalk = true;
+            _restStartedAt = Time.Time;
         }
     }
 

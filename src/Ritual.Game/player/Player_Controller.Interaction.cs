@@ -12,6 +12,7 @@ public partial class Player_Controller
 
     // Real time: the glide finishes while the game is paused.
     private readonly WaitForSecondsRealtime _glideStepWait = new(GlideStepSeconds);
+    private AudioClip? _lastLine;
 
     /// <summary>Uses what lies along <paramref name="direction"/> within reach of the hand, and takes it if it can be carried.</summary>
     public void Interact(Vector3 direction)
@@ -35,15 +36,23 @@ public partial class Player_Controller
         target.GetComponent<RitualBook>()?.ChangeActiveBook();
     }
 
+    /// <summary>What the view's centre rests on within <paramref name="distance"/>, by the same ray
+    /// the hand reaches with (walls and furniture hide what is behind them).</summary>
+    public bool Aim(float distance, out RaycastHit hit) =>
+        Physics.Raycast(_cameraObject.Transform.Position, _cameraObject.Transform.Forward, out hit, distance, _interactingMask);
+
     /// <summary>Hangs the taken item from the hand and eases it into its carried pose.</summary>
     private IEnumerator MoveItemToHand()
     {
         _isMovingToHand = true;
         var item = _pickedItem!;
         item.ChangeMaterial(true);
-        var body = item.getRigidbody;
-        body.UseGravity = false;
-        body.IsKinematic = true;
+        // An item without a body is carried all the same: there is just nothing to hold still.
+        if (item.getRigidbody is { } body)
+        {
+            body.UseGravity = false;
+            body.IsKinematic = true;
+        }
         item.SceneObject.Layer = GameLayers.Item;
         var itemTransform = item.Transform;
         itemTransform.SetParent(_handTransform, true);
@@ -73,6 +82,7 @@ public partial class Player_Controller
         }
         var item = _pickedItem;
         item.Transform.SetParent(null, true);
+        item.KeepOnSideOf(_cameraObject.Transform.Position);
         var body = item.GetComponent<Rigidbody>();
         if (body is not null)
         {
@@ -122,10 +132,13 @@ public partial class Player_Controller
         _isInPenta = false;
     }
 
-    /// <summary>Speaks a line, unless a line is already being spoken.</summary>
+    /// <summary>Speaks a line, unless a line is still being spoken: the voice's preset line or the
+    /// last line said here. The take sound on the same voice does not count.</summary>
     public void SayReplica(AudioClip clip)
     {
-        if (!_takeSource.IsPlaying) _takeSource.PlayOneShot(clip);
+        if (_takeSource.IsPlaying || _lastLine is { } line && _takeSource.IsSounding(line)) return;
+        _takeSource.PlayOneShot(clip);
+        _lastLine = clip;
     }
 
     /// <summary>The voice's preset line, a while into a new game.</summary>

@@ -13,6 +13,9 @@ public class Item : Component, IPick
     // Below this height an item has fallen out of the house; it comes back above the player.
     private const float FallOutHeight = -20f;
     private const float ReturnHeightAbovePlayer = 1.5f;
+    // What stops an item: everything but other items, the player and what rays never hit.
+    private const int SolidLayers = ~(1 << 2 | 1 << GameLayers.Item | 1 << GameLayers.Player);
+    private const float ClearanceFromSolid = 0.02f;
     private const float SmoothStepSeconds = 1f / 60f;
     private const float SmoothStepFraction = 0.01f;
 
@@ -43,6 +46,9 @@ public class Item : Component, IPick
     private Transform _transform = null!;
     protected Rigidbody _rigidbody = null!;
     private Player_Controller? _playerController;
+    private HouseBounds? _house;
+    private Collider? _collider;
+    private readonly List<RaycastHit> _hits = new();
     // The smooth return is running; read by the tests.
     internal bool _isPickedAnimating;
 
@@ -55,6 +61,7 @@ public class Item : Component, IPick
     {
         _rigidbody = GetComponent<Rigidbody>()!;
         _transform = Transform;
+        _collider = GetComponent<Collider>();
     }
 
     protected override void Start()
@@ -69,9 +76,14 @@ public class Item : Component, IPick
         }
         _playerController = FindFirst<Player_Controller>();
         _playerTransform = _playerController?.Transform;
+        _house = FindFirst<HouseBounds>();
     }
 
-    protected override void Update() => ReturnToMap();
+    protected override void Update()
+    {
+        ReturnToMap();
+        ReturnIfLyingOutside();
+    }
 
     // The whole model changes its look, or a carried candle would show its lit dish over a dark
     // pillar of wax. The shared materials are assigned as they are, so that a later change to a
@@ -96,6 +108,7 @@ public class Item : Component, IPick
             lying.EnableKeyword(keyword);
             carried.EnableKeyword(keyword);
         }
+        lying.EmissionColor = carried.EmissionColor = own.EmissionColor;
         droped_mats[i] = lying;
         picked_mats[i] = carried;
         renderer.SharedMaterial = isPicked ? carried : lying;
@@ -110,13 +123,74 @@ public class Item : Component, IPick
         StartRoutine(PickedPositionRoutine());
     }
 
-    // Carried or lying, an item that fell out of the house comes back above the player with its
-    // speed unchanged. Without a player in the scene there is nowhere to bring it.
+    /// <summary>Called as the hand lets go, before the throw: an item held out through a wall the
+    /// player stands against is drawn back to the player's side of it, so it is not thrown from
+    /// outside the house.</summary>
+    public void KeepOnSideOf(Vector3 eye)
+    {
+        Physics.SyncTransforms();
+        var centre = ShapeCentre();
+        var toItem = centre - eye;
+        float distance = toItem.Length();
+        if (distance < 1e-4f) return;
+        float radius = ShapeRadius();
+        if (!FirstSolidHit(eye, toItem, distance + radius, out var hit)) return;
+        float keep = MathF.Max(0f, hit.Distance - radius - ClearanceFromSolid);
+        _transform.Position += toItem / distance * (keep - distance);
+    }
+
+    // Carried or lying, an item that fell out of the house comes back above the player. Without a
+    // player in the scene there is nowhere to bring it.
     private void ReturnToMap()
     {
         if (_playerTransform is null || _transform.Position.Y >= FallOutHeight) return;
+        ReturnAbovePlayer();
+    }
+
+    /// <summary>An item thrown out of a window, or that otherwise came to rest outside the
+    /// house, comes back as one that fell out of it: it could not be reached there.</summary>
+    protected void ReturnIfLyingOutside()
+    {
+        if (_playerTransform is null || _house is null || isPicked || isInPenta) return;
+        if (_rigidbody.IsKinematic || !_rigidbody.IsSleeping || _house.Contains(_transform.Position)) return;
+        ReturnAbovePlayer();
+    }
+
+    // Its speed is taken away, or one that fell through the world would fall through again. Under
+    // a ceiling lower than the usual height it comes back just under the ceiling.
+    private void ReturnAbovePlayer()
+    {
         _rigidbody.ResetInertiaTensor();
-        _transform.Position = _playerTransform.Position + new Vector3(0f, ReturnHeightAbovePlayer, 0f);
+        Physics.SyncTransforms();
+        var player = _playerTransform!.Position;
+        float top = _collider is null ? 0f : _collider.Bounds.Max.Y - _transform.Position.Y;
+        float rise = ReturnHeightAbovePlayer;
+        if (FirstSolidHit(player, Vector3.UnitY, rise + top + ClearanceFromSolid, out var ceiling))
+            rise = MathF.Max(0f, ceiling.Distance - top - ClearanceFromSolid);
+        _transform.Position = player + new Vector3(0f, rise, 0f);
+        _rigidbody.Velocity = Vector3.Zero;
+        _rigidbody.AngularVelocity = Vector3.Zero;
+    }
+
+    private Vector3 ShapeCentre() => _collider is null ? _transform.Position : _collider.Bounds.Center;
+
+    private float ShapeRadius() => _collider is null ? 0f : _collider.Bounds.Extents.Length();
+
+    // The nearest solid, non-trigger collider along the ray that is not this item itself.
+    private bool FirstSolidHit(Vector3 origin, Vector3 direction, float distance, out RaycastHit hit)
+    {
+        Physics.RaycastAll(origin, direction, distance, SolidLayers, _hits);
+        for (int i = 0; i < _hits.Count; i++)
+        {
+            var h = _hits[i];
+            if (h.Collider.IsTrigger || h.Transform.IsChildOf(_transform)) continue;
+            hit = h;
+            _hits.Clear();
+            return true;
+        }
+        _hits.Clear();
+        hit = default;
+        return false;
     }
 
     // Each step moves the fraction i of the remaining way: an ease-out over about 100 steps. It

@@ -30,10 +30,12 @@ public class RitualBook : Item
         pl_con = FindFirst<Player_Controller>()!;
     }
 
-    // Takes the place of the item's tick: a book that falls out of the house is not brought back.
-    // Once every sheet is found it tells the player what the ritual needs, once a game.
+    // Takes the place of the item's tick: a book that falls out of the house is not brought back,
+    // though one left lying outside is, like every item. Once every sheet is found it tells the
+    // player what the ritual needs, once a game.
     protected override void Update()
     {
+        ReturnIfLyingOutside();
         if (recovered || Paper.count != SheetsInTheHouse) return;
         pl_con.ShowSubtitle("Subtitles.CandlesToy");
         recovered = true;

@@ -1,9 +1,11 @@
 using Ritual.Engine.Audio;
+using Ritual.Engine.Physics;
 
 /// <summary>
 /// A drawer (or sliding lid) that glides in the horizontal plane between where it stood at start
 /// and a point <see cref="open_length"/> away, along a direction taken from its parent's turn.
-/// A use while it moves is lost, so every movement runs to its end.
+/// A use while it moves is lost, so every movement runs to its end. What lies in it (an item or a
+/// sheet placed there) moves with it.
 /// </summary>
 public class interactive_anim : Component, IUsable
 {
@@ -21,6 +23,7 @@ public class interactive_anim : Component, IUsable
     private bool opening;
     /// <summary>Index 0: the closing sound; index 1: the opening sound.</summary>
     public List<AudioClip> audioclips = new();
+    private readonly List<Transform> _load = new();
 
     public bool isOpen => open;
     public bool isMoving => opening;
@@ -50,6 +53,21 @@ public class interactive_anim : Component, IUsable
         PlaySound();
         opening = true;
         open = !open;
+        TakeLoad();
+    }
+
+    // What lies inside now rides along for this movement; the house holds few such things, and
+    // this runs once a use, not every frame.
+    private void TakeLoad()
+    {
+        _load.Clear();
+        var inside = GetComponent<Collider>()?.Bounds;
+        if (inside is not { } bounds) return;
+        var room = Bounds.FromMinMax(bounds.Min, bounds.Max + new Vector3(0f, 0.3f, 0f));
+        foreach (var item in FindAll<Item>())
+            if (!item.isPicked && room.Contains(item.Transform.Position)) _load.Add(item.Transform);
+        foreach (var paper in FindAll<Paper>())
+            if (room.Contains(paper.Transform.Position)) _load.Add(paper.Transform);
     }
 
     protected override void Update()
@@ -71,7 +89,10 @@ public class interactive_anim : Component, IUsable
         float z = p.Z - sign * step * sin_parent;
         x = Math.Clamp(x, GetMinValue(cur_position.X, openX), GetMaxValue(cur_position.X, openX));
         z = Math.Clamp(z, GetMinValue(cur_position.Z, openZ), GetMaxValue(cur_position.Z, openZ));
-        Transform.Position = new Vector3(x, p.Y, z);
+        var moved = new Vector3(x, p.Y, z);
+        Transform.Position = moved;
+        foreach (var thing in _load)
+            if (thing.SceneObject is { IsDestroyed: false }) thing.Position += moved - p;
     }
 
     private void PlaySound() => audioSource.PlayOneShot(audioclips[open ? 0 : 1]);

@@ -98,20 +98,21 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void One_shots_overlap_each_other_and_the_main_clip()
+    public void One_shots_sound_over_the_main_clip_without_making_the_source_playing()
     {
         AudioSource source = null!;
         using var host = Fixture.Host(scene => source = Source(scene, 0.3f));
-        source.PlayOneShot(Clip(1f, "a"));
-        host.StepSeconds(0.5f, Frame);
-        source.PlayOneShot(Clip(1f, "b"));
-        source.Play();
-        host.StepSeconds(0.4f, Frame); // main clip over, "a" still on
-        Assert.True(source.IsPlaying);
-        host.StepSeconds(0.2f, Frame); // "a" over at 1.0, "b" on until 1.5
-        Assert.True(source.IsPlaying);
-        host.StepSeconds(0.45f, Frame);
+        var a = Clip(1f, "a");
+        source.PlayOneShot(a);
         Assert.False(source.IsPlaying);
+        host.StepSeconds(0.5f, Frame);
+        source.Play();
+        Assert.True(source.IsPlaying);
+        host.StepSeconds(0.4f, Frame); // main clip over, "a" still sounding
+        Assert.False(source.IsPlaying);
+        Assert.True(source.IsSounding(a));
+        host.StepSeconds(0.2f, Frame);
+        Assert.False(source.IsSounding(a));
     }
 
     [Fact]

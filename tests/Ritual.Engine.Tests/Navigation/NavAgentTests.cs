@@ -67,8 +67,9 @@ public class NavAgentTests
         using var host = PhysicsFixture.Host(s =>
         {
             NavFixture.TwoRooms(s);
+            // Closed at load; a door moves, so it carries a kinematic body and the bake leaves it out.
             door = s.Box("door", new Vector3(0, 1, 0), new Vector3(0.1f, 2, 2), layer: 10);
-            door.AffectsNavigation = false;
+            door.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
         });
         var agent = Agent(host.Runtime, new Vector3(-4, 0, 0));
         Assert.True(agent.SetDestination(new Vector3(4, 0, 0)));

@@ -90,20 +90,28 @@ public class NavigationTests
         Assert.Contains(corners, c => c.X is > 3.5f and < 6.5f && c.Y < 0.5f);
     }
 
-    [Fact]
-    public void Doorways_stay_walkable_whether_the_door_is_open_or_closed()
+    // Only what never moves shapes the bake: a leaf filling the doorway at load closes it only
+    // while it is a static collider; with a body of its own it moves, and the doorway stays open.
+    [Theory]
+    [InlineData("static", false)]
+    [InlineData("kinematic", true)]
+    [InlineData("dynamic", true)]
+    [InlineData("static trigger", true)]
+    public void Only_a_static_solid_in_the_doorway_closes_it_to_the_bake(string kind, bool walkable)
     {
-        BoxCollider door = null!;
         using var host = PhysicsFixture.Host(s =>
         {
             NavFixture.TwoRooms(s);
-            door = s.Box("door", new Vector3(0, 1, 0), new Vector3(0.1f, 2, 2), layer: 10);
-            door.AffectsNavigation = false;
+            var door = s.Box("door", new Vector3(0, 1, 0), new Vector3(0.1f, 2, 2), layer: 10);
+            door.IsTrigger = kind == "static trigger";
+            if (kind is "kinematic" or "dynamic")
+            {
+                var body = door.SceneObject.AddComponent<Rigidbody>();
+                body.IsKinematic = kind == "kinematic";
+                body.UseGravity = false;
+            }
         });
         var corners = new List<Vector3>();
-        Assert.True(host.Runtime.Navigation.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), corners));
-        door.IsTrigger = true;
-        host.Runtime.Navigation.Bake();
-        Assert.True(host.Runtime.Navigation.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), corners));
+        Assert.Equal(walkable, host.Runtime.Navigation.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), corners));
     }
 }

@@ -59,6 +59,21 @@ public class RigidbodyTests
         Assert.Equal(falling, rb.Velocity.Y, 1);
     }
 
+    [Theory]
+    [InlineData(0)] // switched off before the body was ever stepped
+    [InlineData(1)] // after one step with gravity
+    [InlineData(20)] // while falling
+    public void A_body_with_gravity_off_keeps_its_speed_and_never_drifts(int stepsBefore)
+    {
+        using var host = PhysicsFixture.Host();
+        var rb = host.Runtime.Crate(new Vector3(0, 50, 0));
+        host.Step(stepsBefore, 0.02f);
+        var v = rb.Velocity;
+        rb.UseGravity = false;
+        host.Step(50, 0.02f);
+        Assert.Equal(v.Y, rb.Velocity.Y, 3);
+    }
+
     [Fact]
     public void Kinematic_on_and_off_round_trip_holds_then_releases_the_body()
     {

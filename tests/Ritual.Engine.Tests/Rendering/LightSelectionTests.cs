@@ -41,8 +41,8 @@ public class LightSelectionTests
     public void Beyond_the_caps_the_nearest_win_and_disabled_or_dark_lights_never_count()
     {
         using var host = new HeadlessHost();
-        var placements = new (Vector3, float)[20];
-        for (int i = 0; i < 20; i++) placements[i] = (new Vector3(i, 0, 0), 100f);
+        var placements = new (Vector3, float)[RenderSystem.MaxLights + 4];
+        for (int i = 0; i < placements.Length; i++) placements[i] = (new Vector3(i, 0, 0), 100f);
         var lights = Lights(host, placements);
         lights[0].Enabled = false;
         lights[1].Intensity = 0f;

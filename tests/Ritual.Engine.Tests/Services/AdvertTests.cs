@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ritual.Engine.Core;
 using Ritual.Engine.Hosting;
+using Ritual.Engine.Input;
 using Ritual.Engine.Services;
 
 namespace Ritual.Engine.Tests.Services;
@@ -121,6 +122,57 @@ public class AdvertTests
         host.Step();
         Assert.False(host.Runtime.Adverts.IsShowing);
         Assert.Equal(1, closes);
+    }
+
+    /// <summary>Counts what the game under the advert sees: its frames' scaled time and its keys.</summary>
+    private sealed class Underneath : Component
+    {
+        public float ScaledTime;
+        public int KeyFrames, PointerPresses;
+        protected override void Update()
+        {
+            ScaledTime += Time.Delta;
+            if (Input.GetKey(Key.W) || Input.GetAxisRaw("Vertical") != 0) KeyFrames++;
+            if (Input.GetMouseButtonDown(0)) PointerPresses++;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void While_an_advert_shows_the_game_gets_no_time_and_no_input_until_its_button_or_its_timeout_closes_it(bool byButton)
+    {
+        using var host = Host("--ads=instant");
+        var game = host.Runtime.CreateObject("game").AddComponent<Underneath>();
+        var keys = host.Runtime.Input.Scripted;
+        var ad = Request(host);
+        host.Step();
+        ad.Show();
+        keys.Press(Key.W);
+        host.Step(30, Frame);
+        game.ScaledTime = 0;
+        game.KeyFrames = 0;
+        keys.PointerDown(-1, new Vector2(20, 20));
+        host.Step(10, Frame);
+        keys.PointerUp(-1);
+        host.Step(10, Frame);
+        Assert.True(host.Runtime.Adverts.IsShowing, "a click beside the close button closed it");
+        Assert.Equal((0f, 0, 0), (game.ScaledTime, game.KeyFrames, game.PointerPresses));
+        Assert.Equal(1f, host.Runtime.Time.Scale);
+
+        if (byButton)
+        {
+            var (x, y, w, h) = host.Runtime.Adverts.CloseButtonRect;
+            keys.PointerDown(-1, new Vector2(x + w / 2, y + h / 2));
+            host.Step();
+            keys.PointerUp(-1);
+        }
+        else host.StepSeconds(host.Runtime.Adverts.AutoCloseSeconds, Frame);
+        host.Step();
+        Assert.False(host.Runtime.Adverts.IsShowing);
+        host.Step(5, Frame);
+        Assert.True(game.ScaledTime > 4 * Frame);
+        Assert.True(game.KeyFrames >= 5, "the held key did not come back to the game");
     }
 
     [Fact]

@@ -5,12 +5,15 @@ namespace Ritual.Game.Tests.Flow;
 
 public class AdControllerTests
 {
-    private static (HeadlessHost, AdController) Online(AdvertFill fill)
+    private static (HeadlessHost, AdController) Online(AdvertFill fill, bool allowAd = true)
     {
         var host = new HeadlessHost();
         host.Runtime.Application.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         host.Runtime.Adverts.Fill = fill;
+        host.Runtime.Scenes.Register("Target", _ => { });
         var keeper = host.Runtime.CreateObject("Boot").AddComponent<AdController>();
+        keeper.targetSceneName = "Target";
+        keeper.allowAd = allowAd;
         host.Step();
         return (host, keeper);
     }
@@ -51,9 +54,8 @@ public class AdControllerTests
     [Fact]
     public void With_adverts_refused_nothing_is_ever_requested()
     {
-        var (host, keeper) = Online(AdvertFill.Instant);
+        var (host, keeper) = Online(AdvertFill.Instant, allowAd: false);
         using var _ = host;
-        keeper.allowAd = false;
         keeper.AdLoad();
         keeper.AdShow();
         Assert.Null(keeper.interstitial);

@@ -65,6 +65,9 @@ public class IntroTests
         runtime.Application.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         runtime.Adverts.Fill = AdvertFill.Instant;
         var keeper = runtime.CreateObject("Boot").AddComponent<AdController>();
+        // As the boot left it: kept across loads, the main scene already loaded behind it.
+        keeper.targetSceneName = GameManager.MainSceneName;
+        keeper.initialized = true;
         runtime.Scenes.KeepAcrossLoads(keeper.SceneObject);
         keeper.AdLoad();
         FlowScene.Manager(host).ReturnToMenu();

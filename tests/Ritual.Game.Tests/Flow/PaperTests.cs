@@ -28,7 +28,7 @@ public class PaperTests
         Assert.Equal(3, Paper.count);
         Assert.Single(FlowScene.Roots(host, "Sheet"));
         Assert.True(host.Runtime.Find("SheetRead0")!.ActiveSelf);
-        Assert.True(host.Runtime.Find("ItemSounds")!.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.Contains(host.Runtime.Find("ItemSounds")!.GetComponent<AudioSource>()!.OneShotVoicesInUse, v => v.Active && v.Clip?.Name == "Rustle");
         Assert.Empty(FlowScene.Roots(host, "Candle"));
 
         Collect(host, 1);

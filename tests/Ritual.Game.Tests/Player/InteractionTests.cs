@@ -73,6 +73,30 @@ public class InteractionTests
     }
 
     [Fact]
+    public void An_item_without_a_body_is_carried_to_the_hand_and_dropped_where_it_is()
+    {
+        Item toy = null!;
+        using var world = new PlayerWorld((scene, _) =>
+        {
+            toy = PlayerWorld.LayItem(scene, "Toy", GameItems.Toy, new Vector3(0, 1.2f, 2f), withBody: false);
+            toy._pickedPosition = PickedPosition;
+        });
+        world.Player.Interact(Towards(world, toy));
+        Assert.Same(toy, world.Player.GetPickedObject());
+        Assert.Same(world.Hand, toy.Transform.Parent);
+        Assert.Equal(GameLayers.Item, toy.SceneObject.Layer);
+        world.Host.StepSeconds(2.5f);
+        Assert.True(Vector3.Distance(PickedPosition, toy.Transform.LocalPosition) < 1e-3f);
+
+        var there = toy.Transform.Position;
+        world.Player.DropItem();
+        world.Host.Step(10);
+        Assert.Null(toy.Transform.Parent);
+        Assert.False(toy.isPicked);
+        Assert.Equal(there, toy.Transform.Position);
+    }
+
+    [Fact]
     public void The_glide_into_the_hand_finishes_in_real_time_while_the_game_is_paused()
     {
         var (world, lighter, _) = TwoItems();

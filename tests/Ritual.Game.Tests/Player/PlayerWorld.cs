@@ -107,12 +107,12 @@ internal sealed partial class PlayerWorld : IDisposable
     }
 
     /// <summary>A carryable item lying at <paramref name="position"/>, with its glint, particles, materials and take sound.</summary>
-    public static Item LayItem(Scene scene, string name, GameItems kind, Vector3 position, float size = 0.2f)
+    public static Item LayItem(Scene scene, string name, GameItems kind, Vector3 position, float size = 0.2f, bool withBody = true)
     {
         var obj = scene.CreateObject(name);
         obj.Transform.Position = position;
         obj.AddComponent<BoxCollider>().Size = new Vector3(size, size, size);
-        obj.AddComponent<Rigidbody>().IsKinematic = true; // lies still until taken and dropped
+        if (withBody) obj.AddComponent<Rigidbody>().IsKinematic = true; // lies still until taken and dropped
         obj.AddComponent<MeshRenderer>();
         var item = obj.AddComponent<Item>();
         item.items = kind;

@@ -32,7 +32,7 @@ public sealed class HostileSettingsTests : IDisposable
         var warnings = new List<string>();
         host.Runtime.Log.Line += (level, text) => { if (level >= LogLevel.Warning && text.Contains("sensitivity")) warnings.Add(text); };
         GameScenes.Register(host.Runtime.Scenes);
-        host.Runtime.Scenes.LoadScene(0);
+        host.Runtime.Scenes.LoadScene(GameManager.MainSceneName);
         host.Step();
 
         var rt = host.Runtime;

@@ -11,16 +11,28 @@ public class HouseGeometryTests
     private static readonly HousePlan Plan = SampleHouse.Create();
     private static readonly HouseGeometry House = HouseGeometry.Build(Plan);
 
+    private static IEnumerable<Mesh> StaticMeshes(HouseGeometry g) => g.Cells.SelectMany(c => c.Meshes.Values.SelectMany(l => l));
+
     [Fact]
-    public void Static_meshes_are_few_and_within_the_vertex_limit()
+    public void Each_room_holds_only_the_faces_turned_into_it_within_the_vertex_limit()
     {
-        Assert.InRange(House.DrawCalls(), 1, 12);
-        foreach (var list in House.StaticMeshes.Values)
-            foreach (var mesh in list)
+        Assert.Equal(Plan.Rooms.Count + 1, House.Cells.Count);
+        Assert.Equal("Outside", House.Cells[^1].Name);
+        foreach (var cell in House.Cells.Take(Plan.Rooms.Count))
+        {
+            Assert.NotEmpty(cell.Meshes);
+            foreach (var mesh in cell.Meshes.Values.SelectMany(l => l))
             {
                 Assert.InRange(mesh.VertexCount, 1, Mesh.MaxVertices);
-                foreach (int index in mesh.Indices) Assert.InRange(index, 0, mesh.VertexCount - 1);
+                for (int t = 0; t < mesh.Indices.Length; t += 3)
+                {
+                    var middle = (mesh.Positions[mesh.Indices[t]] + mesh.Positions[mesh.Indices[t + 1]] + mesh.Positions[mesh.Indices[t + 2]]) / 3f;
+                    var probe = middle + mesh.Normals[mesh.Indices[t]] * 0.05f;
+                    Assert.True(probe.X >= cell.Min.X - 1e-3f && probe.X <= cell.Max.X + 1e-3f && probe.Z >= cell.Min.Z - 1e-3f && probe.Z <= cell.Max.Z + 1e-3f
+                                && probe.Y >= cell.Min.Y - 1e-3f && probe.Y <= cell.Max.Y + 1e-3f, $"a face of {cell.Name} at {middle} faces out of it");
+                }
             }
+        }
     }
 
     [Fact]
@@ -29,31 +41,41 @@ public class HouseGeometryTests
         var split = HouseGeometry.Build(Plan, vertexLimit: 2000);
         Assert.True(split.DrawCalls() > House.DrawCalls());
         Assert.Equal(Triangles(House), Triangles(split));
-        foreach (var list in split.StaticMeshes.Values)
-            foreach (var mesh in list) Assert.True(mesh.VertexCount <= 2000);
+        Assert.All(StaticMeshes(split), mesh => Assert.True(mesh.VertexCount <= 2000));
 
-        static int Triangles(HouseGeometry g)
-        {
-            int n = 0;
-            foreach (var list in g.StaticMeshes.Values) foreach (var m in list) n += m.TriangleCount;
-            return n;
-        }
+        static int Triangles(HouseGeometry g) => StaticMeshes(g).Sum(m => m.TriangleCount);
+    }
+
+    // Every door and arch joins the two rooms it stands between, every window a room to the
+    // outside, and each stair well the rooms above and below it.
+    [Theory]
+    [InlineData("Hallway", "Bedroom")]
+    [InlineData("Hallway", "LivingRoom")]
+    [InlineData("UpperHallway", "Landing")]
+    [InlineData("BoilerRoom", "Basement")]
+    [InlineData("StairHall", "Basement")]
+    [InlineData("Landing", "StairHall")]
+    [InlineData("Study", "Outside")]
+    public void Openings_join_the_rooms_one_sees_between(string a, string b)
+    {
+        int ia = House.Cells.FindIndex(c => c.Name == a), ib = House.Cells.FindIndex(c => c.Name == b);
+        Assert.Contains(House.Openings, o => (o.A, o.B) == (ia, ib) || (o.A, o.B) == (ib, ia));
+        Assert.DoesNotContain(House.Openings, o => o.A == o.B);
     }
 
     [Fact]
     public void Triangles_face_the_way_their_normals_point()
     {
-        foreach (var list in House.StaticMeshes.Values)
-            foreach (var mesh in list)
-                for (int t = 0; t < mesh.Indices.Length; t += 3)
-                {
-                    var a = mesh.Positions[mesh.Indices[t]];
-                    var b = mesh.Positions[mesh.Indices[t + 1]];
-                    var c = mesh.Positions[mesh.Indices[t + 2]];
-                    var cross = Vector3.Cross(b - a, c - a);
-                    if (cross.LengthSquared() < 1e-12f) continue;
-                    Assert.True(Vector3.Dot(cross, mesh.Normals[mesh.Indices[t]]) > 0, $"triangle {t / 3} winds against its normal");
-                }
+        foreach (var mesh in StaticMeshes(House))
+            for (int t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                var a = mesh.Positions[mesh.Indices[t]];
+                var b = mesh.Positions[mesh.Indices[t + 1]];
+                var c = mesh.Positions[mesh.Indices[t + 2]];
+                var cross = Vector3.Cross(b - a, c - a);
+                if (cross.LengthSquared() < 1e-12f) continue;
+                Assert.True(Vector3.Dot(cross, mesh.Normals[mesh.Indices[t]]) > 0, $"triangle {t / 3} winds against its normal");
+            }
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ritual.Engine.Hosting;
 using Ritual.Game;
+using Ritual.Game.Content.Puzzles;
 using Ritual.Game.Content.Sample;
 
 namespace Ritual.Game.Tests.Slice;
@@ -12,13 +13,13 @@ public class SampleSceneTests
     {
         var host = new HeadlessHost();
         GameScenes.Register(host.Runtime.Scenes);
-        host.Runtime.Scenes.LoadScene(0);
+        host.Runtime.Scenes.LoadScene(SampleScene.Name);
         host.Step();
         return host;
     }
 
     [Fact]
-    public void The_main_scene_opens_first_with_the_objects_the_game_finds_by_name()
+    public void The_main_scene_has_the_objects_the_game_finds_by_name()
     {
         using var host = Load();
         var rt = host.Runtime;
@@ -35,9 +36,10 @@ public class SampleSceneTests
         using var host = Load();
         var gm = host.Runtime.FindFirst<GameManager>()!;
         var plan = SampleScene.Plan;
-        Assert.Equal(plan.MarkersStartingWith("ItemSpawn_").Count, gm.spawn_poss.Count);
-        Assert.Equal(plan.MarkersStartingWith("KeySpawn_").Count, gm.key_spawn_poss.Count);
-        Assert.Equal(plan.MarkersStartingWith("SheetPoint_").Count, gm.sheetPointList.Count);
+        // The plan's markers, and the places hidden in the drawers and lidded boxes.
+        Assert.Equal(plan.MarkersStartingWith("ItemSpawn_").Count + FurnitureObjects.HiddenItemPoints, gm.spawn_poss.Count);
+        Assert.Equal(plan.MarkersStartingWith("KeySpawn_").Count + FurnitureObjects.HiddenKeyPoints, gm.key_spawn_poss.Count);
+        Assert.Equal(plan.MarkersStartingWith("SheetPoint_").Count + FurnitureObjects.HiddenSheetPoints, gm.sheetPointList.Count);
         Assert.Equal(plan.MarkersStartingWith("BucketPoint_").Count, gm.bucketPointList.Count);
         Assert.True(gm.spawn_poss.Count >= gm.max_candles + 1, "five candles and the lighter need distinct places");
         Assert.True(gm.sheetPointList.Count >= gm.sheetList.Count);

@@ -47,6 +47,18 @@ internal sealed class SlicePlayer : IDisposable
         Host.Step();
     }
 
+    /// <summary>The items of the scene a player can carry, by name.</summary>
+    public static readonly string[] Carryable = ["Candle", "Lighter", "Toy", "RoomKey", "Hammer", "Bucket", "RitualBook"];
+
+    /// <summary>Puts the item under the eyes, where the ray always reaches it, and takes it
+    /// there: how it comes to hand does not matter to what follows.</summary>
+    public void TakeFromUnderTheEyes(Item item)
+    {
+        item.Transform.Position = Camera.Position - new Vector3(0f, 0.45f, 0f);
+        item.getRigidbody.Velocity = Vector3.Zero;
+        Player.Interact(-Vector3.UnitY);
+    }
+
     public void Tap(Key key)
     {
         Keys.Tap(key);
@@ -93,6 +105,14 @@ internal sealed class SlicePlayer : IDisposable
             Keys.Release(Key.W);
             Host.StepSeconds(0.6f); // the axis eases back to rest
         }
+    }
+
+    /// <summary>Looks at a door's leaf, presses E and waits for it to swing open.</summary>
+    public void OpenDoor(Vector3 leaf)
+    {
+        if (!LookAt(leaf)) throw new InvalidOperationException($"the view did not turn to the door at {leaf}");
+        Tap(Key.E);
+        Host.StepSeconds(1.1f);
     }
 
     // How far the view must turn, right and down, to point at the point.

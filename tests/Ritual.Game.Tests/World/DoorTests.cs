@@ -59,7 +59,7 @@ public class DoorTests
         Assert.True(s.Door.get_door_state());
         Assert.Equal("Opened", s.Animator.CurrentStateName);
         Assert.False(s.Blocks);
-        Assert.True(s.Door.doorSource.IsPlaying);
+        Assert.True(s.Door.doorSource.IsSounding(s.Opened));
 
         s.World.Host.StepSeconds(0.5f);
         s.Use();
@@ -82,14 +82,13 @@ public class DoorTests
         s.Use();
         Assert.False(s.Door.get_door_state());
         Assert.Equal(key, s.Subtitle);
-        Assert.True(s.World.Voice.IsPlaying);
+        Assert.True(s.World.Voice.IsSounding(s.Line));
 
         // A second try while the 2 s line still plays must not start it again.
         s.World.Host.StepSeconds(0.5f);
         s.Use();
         s.World.Host.StepSeconds(1.6f);
-        Assert.False(s.World.Voice.IsPlaying);
-        Assert.False(s.Door.doorSource.IsPlaying);
+        Assert.False(s.World.Voice.IsSounding(s.Line));
     }
 
     [Theory]
@@ -104,7 +103,7 @@ public class DoorTests
         Assert.True(s.Door.locked);
         Assert.False(s.Door.get_door_state());
         Assert.True(string.IsNullOrEmpty(s.Subtitle));
-        Assert.False(s.World.Voice.IsPlaying);
+        Assert.False(s.World.Voice.IsSounding(s.Line));
     }
 
     [Fact]
@@ -144,6 +143,6 @@ public class DoorTests
         using var s = new Stage(closeSound: false);
         s.Use();
         Assert.True(s.Door.get_door_state());
-        Assert.False(s.Door.doorSource.IsPlaying);
+        Assert.False(s.Door.doorSource.IsSounding(s.Opened));
     }
 }

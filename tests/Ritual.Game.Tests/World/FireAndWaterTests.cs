@@ -229,7 +229,7 @@ public class FireAndWaterTests
         s.World.Teleport(new Vector3(0, 1, 1.1f));
         s.World.Host.Step();
         Assert.Equal("Subtitles.Bucket", s.World.Player._subtitleLocal.Key);
-        Assert.True(s.World.Voice.IsPlaying);
+        Assert.True(s.World.Voice.IsSounding(s.Lever.replica));
         s.World.Player.ShowSubtitle("Subtitles.Page");
         s.World.Host.Step();
         Assert.Equal("Subtitles.Page", s.World.Player._subtitleLocal.Key);

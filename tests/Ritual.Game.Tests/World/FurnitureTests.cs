@@ -41,7 +41,7 @@ public class FurnitureTests
         Assert.Equal(1f, drawer.cos_parent, 4);
 
         drawer.Use();
-        Assert.True(source.IsPlaying);
+        Assert.True(source.IsSounding(Opening));
         host.StepSeconds(0.2f);
         Assert.True(drawer.isMoving);
         host.StepSeconds(0.1f);
@@ -61,9 +61,9 @@ public class FurnitureTests
         using var _ = host;
         drawer.Use();
         host.StepSeconds(0.35f);
-        Assert.False(source.IsPlaying);
+        Assert.False(source.IsSounding(Opening));
         drawer.Use();
-        Assert.False(source.IsPlaying);
+        Assert.False(source.IsSounding(Closing));
         host.StepSeconds(0.3f);
         Assert.True(drawer.isOpen);
         Assert.False(drawer.isMoving);
@@ -127,7 +127,7 @@ public class FurnitureTests
         bare.OpenDoor();
         host.Step(10);
         Assert.Equal("Open", door.animator!.CurrentStateName);
-        Assert.True(door.source!.IsPlaying);
+        Assert.True(door.source!.IsSounding(Opening));
         host.Step(20);
         door.OpenDoor();
         host.Step();

@@ -72,7 +72,7 @@ public class PadlockTests
         for (int i = 0; i < 4; i++)
         {
             s.Strike();
-            Assert.True(s.Lock.lockSource.IsPlaying);
+            Assert.True(s.Lock.lockSource.IsSounding(s.Lock.hitClip));
             s.World.Host.StepSeconds(1.1f);
         }
         Assert.Equal(1, s.Lock.strikesLeft);
@@ -118,7 +118,7 @@ public class PadlockTests
         s.World.Host.StepSeconds(0.5f);
         s.Strike();
         Assert.Equal(5, s.Lock.strikesLeft);
-        Assert.False(s.Lock.lockSource.IsPlaying);
+        Assert.False(s.Lock.lockSource.IsSounding(s.Lock.hitClip));
         Assert.Equal(GameLayers.Usable, s.Lock.SceneObject.Layer);
     }
 
@@ -130,7 +130,7 @@ public class PadlockTests
         s.World.Teleport(new Vector3(0, 1, 0.7f));
         s.World.Host.Step();
         Assert.Equal("Subtitles.Hammer", s.World.Player._subtitleLocal.Key);
-        Assert.True(s.World.Voice.IsPlaying);
+        Assert.True(s.World.Voice.IsSounding(s.Lock.replica));
 
         s.World.Player.ShowSubtitle("Subtitles.Page");
         s.World.Teleport(new Vector3(0, 1, -3));

@@ -70,9 +70,10 @@ public class RitualBookTests
         Assert.False(closed.Enabled);
         Assert.True(s.Monster.ActiveSelf);
         Assert.Equal(1, Sheets(world));
-        Assert.True(s.BookSource.IsPlaying);
+        Assert.True(s.BookSource.IsSounding(s.Book.pickUpSound));
         Assert.True(s.Music.IsPlaying);
-        Assert.True(world.Voice.IsPlaying);
+        // The line is spoken right after the take sound on the same voice.
+        Assert.True(world.Voice.IsSounding(s.Book.replica));
         Assert.Equal("Subtitles.Page", world.Player._subtitleLocal.Key);
         Assert.True(s.Book.once);
 
@@ -96,8 +97,8 @@ public class RitualBookTests
         s.Book.ChangeActiveBook();
         Assert.True(s.Book.openBook!.ActiveSelf);
         Assert.False(s.Book.closedBook!.Enabled);
-        Assert.False(s.BookSource.IsPlaying);
-        Assert.False(world.Voice.IsPlaying);
+        Assert.DoesNotContain(s.BookSource.OneShotVoicesInUse, v => v.Active);
+        Assert.DoesNotContain(world.Voice.OneShotVoicesInUse, v => v.Active);
         Assert.False(s.Music.IsPlaying);
         Assert.False(s.Monster.ActiveSelf);
         Assert.Equal(1, Sheets(world));
@@ -132,16 +133,16 @@ public class RitualBookTests
         var (world, s) = Build();
         using var _ = world;
         var speaking = ItemKit.Clip("Speaking", 5f);
-        world.Voice.PlayOneShot(speaking);
+        world.Player.SayReplica(speaking);
 
         s.Book.ChangeActiveBook();
-        Assert.True(s.BookSource.IsPlaying);
+        Assert.True(s.BookSource.IsSounding(s.Book.pickUpSound));
         Assert.True(s.Music.IsPlaying);
-        // The voice only carries the 5 s line: after 4 s the 3 s book line would have ended too.
+        Assert.False(world.Voice.IsSounding(s.Book.replica));
         world.Host.StepSeconds(4f);
-        Assert.True(world.Voice.IsPlaying);
+        Assert.True(world.Voice.IsSounding(speaking));
         world.Host.StepSeconds(1.2f);
-        Assert.False(world.Voice.IsPlaying);
+        Assert.False(world.Voice.IsSounding(speaking));
     }
 
     [Fact]

@@ -131,7 +131,7 @@ public class RitualTests
         s.Light(4);
         s.World.Host.Step();
         Assert.True(s.Ending);
-        Assert.True(s.World.Voice.IsPlaying);
+        Assert.True(s.World.Voice.IsSounding(s.World.Player._gameOverClip));
 
         s.World.Host.StepSeconds(EndingClipSeconds + 4.9f);
         Assert.NotNull(s.World.Runtime.Find("Pentagram"));

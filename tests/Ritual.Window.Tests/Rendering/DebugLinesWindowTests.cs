@@ -20,11 +20,8 @@ public class DebugLinesWindowTests
         {
             scene.CreateObject("cam").AddComponent<Camera>().ClearColor = Color.Black;
             scene.CreateObject("drawer").AddComponent<Drawer>();
-        }, rt =>
-        {
-            rt.Debug.Enabled = true;
-            mid = rt.FindFirst<Camera>()!.WorldToScreenPoint(new Vector3(0, 0.5f, 4));
-        });
+        }, rt => rt.Debug.Enabled = true,
+        afterRun: rt => mid = rt.FindFirst<Camera>()!.WorldToScreenPoint(new Vector3(0, 0.5f, 4)));
         int row = png.Height - (int)mid.Y;
         bool red = false;
         for (int dy = -2; dy <= 2 && !red; dy++)

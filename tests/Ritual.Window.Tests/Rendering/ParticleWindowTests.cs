@@ -44,12 +44,12 @@ public class ParticleWindowTests
             var cam = scene.CreateObject("cam");
             cam.Transform.Position = new Vector3(0, 0.3f, -3f);
             cam.AddComponent<Camera>().ClearColor = Color.Black;
-        }, rt =>
+        }, frames: 150, afterRun: rt =>
         {
             var cam = rt.FindFirst<Camera>()!;
             for (int i = 0; i < spots.Length; i++)
                 screen[i] = cam.WorldToScreenPoint(new Vector3(spots[i], i == 3 ? 0.6f : i == 2 ? 0.5f : 0.03f, 0f));
-        }, frames: 150);
+        });
         double background = png.LumaAround(640, 60, 20);
         for (int i = 0; i < spots.Length; i++)
         {

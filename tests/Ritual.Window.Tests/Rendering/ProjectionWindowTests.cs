@@ -34,16 +34,16 @@ public class ProjectionWindowTests
             cam.Transform.Position = new Vector3(0, 0, -1);
             cam.Transform.EulerAngles = new Vector3(0, 5, 0);
             cam.AddComponent<Camera>().ClearColor = Color.Black;
-        }, rt =>
+        }, afterRun: rt =>
         {
             var cam = rt.FindFirst<Camera>()!;
             litScreen = cam.WorldToScreenPoint(litAt);
             unlitScreen = cam.WorldToScreenPoint(unlitAt);
         });
-        Assert.True(litScreen.X < 640 && litScreen.Y > 360, $"the lit candle should be up and left: {litScreen}");
+        Assert.True(litScreen.X < png.Width / 2 && litScreen.Y > png.Height / 2, $"the lit candle should be up and left: {litScreen}");
         double lit = png.LumaAround(litScreen.X, litScreen.Y, 3);
         double unlit = png.LumaAround(unlitScreen.X, unlitScreen.Y, 3);
-        double mirrored = png.LumaAround(1280 - litScreen.X, litScreen.Y, 3);
+        double mirrored = png.LumaAround(png.Width - litScreen.X, litScreen.Y, 3);
         Assert.True(lit > 150, $"no glow where the lit candle projects: luma {lit:F1} at {litScreen}");
         Assert.True(unlit < 10, $"the candle without emission glows: luma {unlit:F1}");
         Assert.True(mirrored < 10, $"something bright at the mirrored point: luma {mirrored:F1}");

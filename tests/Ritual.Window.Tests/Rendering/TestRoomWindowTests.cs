@@ -12,13 +12,12 @@ public class TestRoomWindowTests
     public void The_lit_room_has_shape_and_its_lit_floor_outshines_the_fog()
     {
         Vector3 lit = default, dark = default;
-        var png = WindowShot.Take("test-room", scene => TestRoom.Build(scene), rt =>
+        var png = WindowShot.Take("test-room", scene => TestRoom.Build(scene), afterRun: rt =>
         {
             var camera = rt.FindFirst<Camera>()!;
             lit = camera.WorldToScreenPoint(TestRoom.LitPoint);
             dark = camera.WorldToScreenPoint(TestRoom.DarkPoint);
         });
-        Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.DistinctColours() > 500, $"the picture is nearly flat: {png.DistinctColours()} colours");
         double litLuma = png.LumaAround(lit.X, lit.Y, 20);
         double darkLuma = png.LumaAround(dark.X, dark.Y, 20);

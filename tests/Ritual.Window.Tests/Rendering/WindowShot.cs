@@ -3,12 +3,14 @@ using Ritual.Engine.Hosting;
 
 namespace Ritual.Window.Tests.Rendering;
 
-/// <summary>Opens the window, builds one scene, runs some frames and returns the last frame's screenshot.</summary>
+/// <summary>Opens the window, builds one scene, runs some frames and returns the last frame's screenshot.
+/// A window manager may fit the window to the screen (1280 × 720 asked, 1278 × 695 given): the shot
+/// is judged against the size the window got, and <c>afterRun</c> measures in that last frame.</summary>
 public static class WindowShot
 {
     public static string PathFor(string name) => Path.Combine(Path.GetTempPath(), "ritual-render-tests", name + ".png");
 
-    public static PngImage Take(string name, Action<Scene> build, Action<Runtime>? afterLoad = null, int frames = 20)
+    public static PngImage Take(string name, Action<Scene> build, Action<Runtime>? afterLoad = null, int frames = 20, Action<Runtime>? afterRun = null)
     {
         var runtime = new Runtime(new RuntimeOptions { PersistSettings = false, Seed = 3, RethrowExceptions = true });
         runtime.Scenes.Register(name, build);
@@ -21,9 +23,12 @@ public static class WindowShot
             runtime.Scenes.LoadScene(name);
             afterLoad?.Invoke(runtime);
             host.Run();
+            afterRun?.Invoke(runtime);
         }
         Assert.True(File.Exists(path), "no screenshot at " + path);
-        return PngImage.Load(path);
+        var png = PngImage.Load(path);
+        Assert.Equal((runtime.Screen.Width, runtime.Screen.Height), (png.Width, png.Height));
+        return png;
     }
 
     /// <summary>Mean luma of a square around a screen point given from the bottom left.</summary>

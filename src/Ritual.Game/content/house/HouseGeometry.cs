@@ -17,14 +17,17 @@ public sealed record DoorLeaf(string Name, Vector3 Hinge, float ClosedYaw, float
 public sealed record NamedPiece(string Name, FurnitureKind Kind, Vector3 Position, float Yaw, Dictionary<Finish, List<Mesh>> Meshes, List<SolidBox> Solids);
 
 /// <summary>
-/// The house turned into what the scene needs: merged static meshes by finish, floor colliders
+/// The house turned into what the scene needs: static meshes merged per room and finish, the
+/// openings between rooms, floor colliders
 /// with their surfaces, wall and furniture colliders, the stair, door leaves and the named pieces.
 /// </summary>
 public sealed class HouseGeometry
 {
     private HouseGeometry() { }
 
-    public required Dictionary<Finish, List<Mesh>> StaticMeshes { get; init; }
+    /// <summary>The rooms in plan order, then the outside, each with its static meshes by finish.</summary>
+    public required List<HouseCell> Cells { get; init; }
+    public required List<CellOpening> Openings { get; init; }
     public required List<FloorPiece> Floors { get; init; }
     public required List<SolidBox> WallSolids { get; init; }
     public required List<PlacedSolids> FurnitureSolids { get; init; }
@@ -67,7 +70,8 @@ public sealed class HouseGeometry
 
         return new HouseGeometry
         {
-            StaticMeshes = model.Finish(),
+            Cells = HouseCells.Split(plan, model.Finish(), vertexLimit),
+            Openings = HouseCells.Openings(plan),
             Floors = floors,
             WallSolids = walls,
             FurnitureSolids = furniture,
@@ -112,7 +116,8 @@ public sealed class HouseGeometry
     public int DrawCalls()
     {
         int count = 0;
-        foreach (var list in StaticMeshes.Values) count += list.Count;
+        foreach (var cell in Cells)
+            foreach (var list in cell.Meshes.Values) count += list.Count;
         return count;
     }
 }

@@ -32,6 +32,14 @@ public static class SampleHouse
     private static readonly Color Porcelain = new(0.70f, 0.70f, 0.67f);
     private static readonly Color Olive = new(0.38f, 0.38f, 0.27f);
 
+    // The cellar stair climbs west along the boiler room's north wall, its well cut from the kitchen floor.
+    private const float CellarRun = 0.22f;
+    private const float CellarStairFoot = -2.45f;
+    private const float CellarStairTop = CellarStairFoot - 15 * CellarRun;
+    private const float CellarWellSouth = -1.35f;
+    private const float HideawaySouth = 4.8f;
+    private const float HideawayEast = -5.4f;
+
     public static HousePlan Create() => new()
     {
         Levels = [Basement, 0f, Upstairs],
@@ -48,6 +56,8 @@ public static class SampleHouse
             // Shallow treads leave room between the foot and the east wall to turn onto the stair.
             new Stair("BasementStair", new Vector3(2.4f + 15 * 0.25f, Basement, -0.75f), -90f, 1.2f, 15, 0.2f, 0.25f),
             new Stair("MainStair", new Vector3(2.4f, 0, -5.4f), 90f, 1.2f, 16, 0.2f, 0.28f),
+            // The way out of the basement: from the boiler room, behind the padlocked gate, up into the kitchen.
+            new Stair("CellarStair", new Vector3(CellarStairFoot, Basement, -0.75f), -90f, 1.2f, 15, 0.2f, CellarRun),
         ],
         Furniture = Furniture(),
         Lights = Lights(),
@@ -61,7 +71,9 @@ public static class SampleHouse
         new("BoilerRoom", 0, new Rect(-7, -6, -1.5f, 0), SurfTypes.Concrete, Concrete, new(0.30f, 0.29f, 0.27f), IsHallway: true),
         new("Hallway", 1, new Rect(-1.5f, -6, 1.5f, 6), SurfTypes.Concrete, Concrete, HallPaper, IsHallway: true),
         new("LivingRoom", 1, new Rect(-7, 0, -1.5f, 6), SurfTypes.Wood, OakFloor, Ochre),
-        new("Kitchen", 1, new Rect(-7, -6, -1.5f, 0), SurfTypes.Tiles, WhiteTiles, PaleYellow),
+        // The kitchen's slab leaves the cellar stair's well open along its north wall.
+        new("Kitchen", 1, new Rect(-7, -6, -1.5f, 0), SurfTypes.Tiles, WhiteTiles, PaleYellow,
+            FloorParts: [new Rect(-7, -6, -1.5f, CellarWellSouth), new Rect(-7, CellarWellSouth, CellarStairTop, 0), new Rect(CellarStairFoot, CellarWellSouth, -1.5f, 0)]),
         new("Bedroom", 1, new Rect(1.5f, 0, 7, 6), SurfTypes.Carpet, RedCarpet, DustyBlue),
         // The stair hall's slab leaves the basement stair's well open, walled off with the basement door.
         new("StairHall", 1, new Rect(1.5f, -6, 7, 0), SurfTypes.Wood, OakFloor, Beige,
@@ -83,7 +95,8 @@ public static class SampleHouse
         walls.Add(new(0, new(-7, 0), new(7, 0), []));
         walls.Add(new(0, new(-7, -6), new(-7, 0), []));
         walls.Add(new(0, new(7, -6), new(7, 0), []));
-        walls.Add(new(0, new(-1.5f, -6), new(-1.5f, 0), [Door("BoilerRoomDoor", 3f, 100f)]));
+        // The boiler room's gate: two leaves held shut by a padlock on the basement side.
+        walls.Add(new(0, new(-1.5f, -6), new(-1.5f, 0), [Door("CellarGate", 3f, 0f, 1.2f)]));
         // Downstairs.
         walls.Add(new(1, new(-7, -6), new(7, -6), [Window(2.75f), Door("FrontDoor", 7f, 0f, 1.1f)]));
         walls.Add(new(1, new(-7, 6), new(7, 6), [Window(2.75f), Window(7f, 0.9f), Window(11.25f)]));
@@ -91,7 +104,10 @@ public static class SampleHouse
         walls.Add(new(1, new(7, -6), new(7, 6), [Window(4f), Window(9f)]));
         walls.Add(new(1, new(-1.5f, -6), new(-1.5f, 6), [Door("KitchenDoor", 3f, 100f), Arch(9f)]));
         walls.Add(new(1, new(1.5f, -6), new(1.5f, 6), [Door("StairHallDoor", 3.5f, -100f), Door("BedroomDoor", 9f, -105f)]));
-        walls.Add(new(1, new(-7, 0), new(-1.5f, 0), [Door("PantryDoor", 1.5f, 95f)]));
+        walls.Add(new(1, new(-7, 0), new(-1.5f, 0), [Door("PantryDoor", 0.7f, 95f, 0.9f)]));
+        // A hideaway in the living room's corner, behind a door papered like the wall.
+        walls.Add(new(1, new(-7, HideawaySouth), new(HideawayEast, HideawaySouth), [Door("HiddenDoor", 0.8f, 0f, 0.8f)]));
+        walls.Add(new(1, new(HideawayEast, HideawaySouth), new(HideawayEast, 6), []));
         walls.Add(new(1, new(1.5f, 0), new(7, 0), []));
         walls.Add(new(1, new(2.4f, -1.5f), new(7, -1.5f), []));
         // The basement door opens over the stair well: swung the other way it would close the narrow
@@ -109,6 +125,8 @@ public static class SampleHouse
         return walls;
     }
 
+    // The chests of drawers of the hallway, the bedroom and the upper hallway, and the lidded boxes,
+    // open: the scene builds them as working pieces, not as part of the house.
     private static List<Furniture> Furniture() =>
     [
         // Basement: a workbench under the bare bulb where the player wakes, shelves, junk; the boiler next door.
@@ -119,14 +137,15 @@ public static class SampleHouse
         new(FurnitureKind.Crate, 0, new(6.4f, -5.4f), 5f),
         new(FurnitureKind.Chair, 0, new(3.4f, -4.6f), 160f),
         new(FurnitureKind.Boiler, 0, new(-6.55f, -3.0f), 90f, "Boiler"),
-        new(FurnitureKind.Bookshelf, 0, new(-4.2f, -0.34f), 180f),
+        new(FurnitureKind.Bookshelf, 0, new(-4.2f, -5.66f), 0f),
         // Living room: the fireplace wall, a sofa facing it, books and a side table with a lamp.
         new(FurnitureKind.Fireplace, 1, new(-6.62f, 3f), 90f, "Fireplace"),
         new(FurnitureKind.Rug, 1, new(-5.0f, 3f), 0f, Size: new(2.2f, 0.01f, 3.0f)),
         new(FurnitureKind.Sofa, 1, new(-3.9f, 3f), 270f),
         new(FurnitureKind.Bookshelf, 1, new(-3.2f, 5.66f), 180f),
         new(FurnitureKind.Table, 1, new(-2.3f, 1.0f), 0f, Size: new(0.7f, 0.62f, 0.7f)),
-        new(FurnitureKind.Clock, 1, new(-6.68f, 5.3f), 90f),
+        new(FurnitureKind.Clock, 1, new(-6.68f, 4.35f), 90f),
+        new(FurnitureKind.Crate, 1, new(-6.4f, 5.5f), 8f, Size: new(0.55f, 0.45f, 0.5f)),
         new(FurnitureKind.Painting, 1, new(-6.9f, 3f), 90f, Size: new(1.0f, 0.7f, 0.04f)),
         // Kitchen: counter with the sink under the window, a table, a dresser.
         new(FurnitureKind.Counter, 1, new(-5.9f, -5.6f), 0f, Size: new(2.0f, 0.9f, 0.6f)),
@@ -134,9 +153,11 @@ public static class SampleHouse
         new(FurnitureKind.Table, 1, new(-4.0f, -2.6f), 0f, Size: new(1.4f, 0.76f, 0.9f)),
         new(FurnitureKind.Chair, 1, new(-4.4f, -1.9f), 180f),
         new(FurnitureKind.Chair, 1, new(-3.6f, -3.3f), 0f),
-        new(FurnitureKind.Dresser, 1, new(-6.66f, -1.4f), 90f, Size: new(1.2f, 0.9f, 0.5f)),
-        // Hallway: a console on each side, a runner, a clock.
-        new(FurnitureKind.Dresser, 1, new(1.18f, -1.6f), 270f, Size: new(0.9f, 0.85f, 0.4f)),
+        new(FurnitureKind.Dresser, 1, new(-6.66f, -3.6f), 90f, Size: new(1.2f, 0.9f, 0.5f)),
+        // Railings round the cellar stair's well.
+        new(FurnitureKind.Railing, 1, new((CellarStairTop + CellarStairFoot) / 2, CellarWellSouth - 0.03f), 0f, Size: new(CellarStairFoot - CellarStairTop, 1.0f, 0.06f)),
+        new(FurnitureKind.Railing, 1, new(CellarStairFoot + 0.03f, CellarWellSouth / 2), 90f, Size: new(-CellarWellSouth, 1.0f, 0.06f)),
+        // Hallway: a console (the chest of drawers opposite is a working piece), a runner, a clock.
         new(FurnitureKind.Table, 1, new(-1.15f, -1.0f), 0f, Size: new(0.45f, 0.8f, 0.9f)),
         new(FurnitureKind.Rug, 1, new(0f, 1.0f), 0f, Size: new(1.1f, 0.01f, 6.5f)),
         new(FurnitureKind.Clock, 1, new(-1.2f, 4.0f), 90f),
@@ -145,7 +166,6 @@ public static class SampleHouse
         new(FurnitureKind.Nightstand, 1, new(4.15f, 5.6f), 180f),
         new(FurnitureKind.Wardrobe, 1, new(6.62f, 1.6f), 270f, "Wardrobe_Bedroom"),
         new(FurnitureKind.Rug, 1, new(4.6f, 3.0f), 0f, Size: new(2.4f, 0.01f, 1.6f)),
-        new(FurnitureKind.Dresser, 1, new(2.0f, 5.65f), 180f, Size: new(1.1f, 0.85f, 0.5f)),
         // Stair hall: crates and a shelf.
         new(FurnitureKind.Bookshelf, 1, new(4.6f, -1.76f), 180f, Size: new(1.2f, 1.6f, 0.34f)),
         new(FurnitureKind.Crate, 1, new(6.4f, -3.4f), 15f),
@@ -167,7 +187,6 @@ public static class SampleHouse
         new(FurnitureKind.Crate, 2, new(6.4f, 5.4f), 30f),
         new(FurnitureKind.Nightstand, 2, new(6.6f, 4.4f), 270f),
         // Upstairs hallway and landing.
-        new(FurnitureKind.Dresser, 2, new(-1.18f, 1.5f), 90f, Size: new(0.9f, 0.85f, 0.4f)),
         new(FurnitureKind.Painting, 2, new(1.41f, -0.5f), 270f, Size: new(0.8f, 1.0f, 0.04f)),
         new(FurnitureKind.Rug, 2, new(0f, 0f), 0f, Size: new(1.1f, 0.01f, 8f)),
         new(FurnitureKind.Railing, 2, new(4.2f, -4.76f), 0f, Size: new(3.6f, 1.0f, 0.06f)),
@@ -182,21 +201,22 @@ public static class SampleHouse
         return
         [
             new(LightKind.Moonlight, new(40, 50, 60), new Color(0.45f, 0.55f, 0.85f), 0.22f, 0f, "Moonlight"),
-            new(LightKind.Fireplace, new(-6.1f, 0.6f, 3f), new Color(1.0f, 0.5f, 0.2f), 2.2f, 7f, "FireLight"),
-            new(LightKind.TableLamp, new(-2.3f, 1.05f, 1.0f), lamp, 0.9f, 5f, "LivingLamp"),
-            new(LightKind.CeilingLamp, new(0f, 2.62f, -3.5f), warm, 0.7f, 6f, "HallLamp"),
-            new(LightKind.CeilingLamp, new(0f, 2.62f, 3.0f), warm, 0.45f, 5f, "HallLampNorth"),
-            new(LightKind.CeilingLamp, new(-4.2f, 2.62f, -2.8f), lamp, 0.6f, 6f, "KitchenLamp"),
-            new(LightKind.TableLamp, new(4.15f, 1.0f, 5.6f), lamp, 0.7f, 4.5f, "BedsideLamp"),
-            new(LightKind.CeilingLamp, new(4.4f, -0.55f, -4.6f), new Color(1.0f, 0.78f, 0.5f), 1.5f, 8f, "BasementBulb"),
-            new(LightKind.CeilingLamp, new(-4.2f, -0.55f, -3f), new Color(1.0f, 0.6f, 0.35f), 0.4f, 5f, "BoilerRoomBulb"),
-            new(LightKind.WallCandle, new(1.62f, 1.8f, -4.0f), candle, 0.6f, 5f, "StairCandle", 90f),
-            new(LightKind.TableLamp, new(-4.7f, Upstairs + 1.2f, 2.45f), lamp, 0.9f, 5f, "DeskLamp"),
-            new(LightKind.CeilingLamp, new(0f, 5.82f, 0f), warm, 0.75f, 6f, "UpperHallLamp"),
+            new(LightKind.Fireplace, new(-6.1f, 0.6f, 3f), new Color(1.0f, 0.5f, 0.2f), 2.4f, 7f, "FireLight"),
+            new(LightKind.TableLamp, new(-2.3f, 1.05f, 1.0f), lamp, 1.5f, 5.5f, "LivingLamp"),
+            new(LightKind.CeilingLamp, new(0f, 2.62f, -3.5f), warm, 1.7f, 6.5f, "HallLamp"),
+            new(LightKind.CeilingLamp, new(0f, 2.62f, 3.0f), warm, 1.4f, 6f, "HallLampNorth"),
+            new(LightKind.CeilingLamp, new(-4.2f, 2.62f, -2.8f), lamp, 1.6f, 6.5f, "KitchenLamp"),
+            new(LightKind.TableLamp, new(4.15f, 1.0f, 5.6f), lamp, 1.4f, 5f, "BedsideLamp"),
+            new(LightKind.CeilingLamp, new(4.4f, -0.55f, -4.6f), new Color(1.0f, 0.78f, 0.5f), 2.0f, 8f, "BasementBulb"),
+            new(LightKind.CeilingLamp, new(-4.2f, -0.55f, -3f), new Color(1.0f, 0.6f, 0.35f), 1.5f, 6f, "BoilerRoomBulb"),
+            new(LightKind.WallCandle, new(1.62f, 1.8f, -4.0f), candle, 1.5f, 6f, "StairCandle", 90f),
+            new(LightKind.TableLamp, new(-4.7f, Upstairs + 1.2f, 2.45f), lamp, 1.5f, 5.5f, "DeskLamp"),
+            new(LightKind.CeilingLamp, new(0f, 5.82f, 0f), warm, 1.7f, 6.5f, "UpperHallLamp"),
             // Whoever comes up the main stair steps out of the dark onto a dimly lit landing.
-            new(LightKind.CeilingLamp, new(4.4f, 5.82f, -2.4f), warm, 0.8f, 6f, "LandingLamp"),
-            new(LightKind.WallCandle, new(1.62f, Upstairs + 1.7f, 4.2f), candle, 0.55f, 4.5f, "StudyCandle", 90f),
-            new(LightKind.CeilingLamp, new(-4.2f, 5.82f, -3f), new Color(0.8f, 0.85f, 0.9f), 0.35f, 5f, "BathroomLamp"),
+            new(LightKind.CeilingLamp, new(4.4f, 5.82f, -2.4f), warm, 1.7f, 6.5f, "LandingLamp"),
+            new(LightKind.WallCandle, new(1.62f, Upstairs + 1.7f, 4.2f), candle, 1.1f, 5f, "StudyCandle", 90f),
+            new(LightKind.CeilingLamp, new(-4.2f, 5.82f, -3f), new Color(0.8f, 0.85f, 0.9f), 1.4f, 6f, "BathroomLamp"),
+            new(LightKind.WallCandle, new(-6.2f, 1.6f, 5.84f), candle, 0.45f, 3f, "HideawayCandle", 180f),
         ];
     }
 
@@ -205,7 +225,7 @@ public static class SampleHouse
     [
         new("Candle", GameItems.Light, new(4.05f, Basement + 0.86f, -5.45f), 0f),
         new("Lighter", GameItems.Lighter, new(4.85f, Basement + 0.86f, -5.35f), 30f),
-        new("Toy", GameItems.Toy, new(5.3f, 0.62f, 4.3f), 160f),
+        new("Toy", GameItems.Toy, new(-6.4f, 0.45f, 5.5f), 120f),
         new("RoomKey", GameItems.Key, new(-6.1f, 0.9f, -5.55f), 70f),
         new("Hammer", GameItems.Null, new(5.5f, 0f, -2.5f), 40f),
         new("Bucket", GameItems.Null, new(-3.2f, 0f, -5.3f), 0f),
@@ -240,7 +260,7 @@ public static class SampleHouse
         new("ItemSpawn_03", new(2.0f, 0.87f, 5.6f)), new("ItemSpawn_04", new(6.3f, 0.5f, -3.4f)),
         new("ItemSpawn_05", new(-2.0f, Upstairs + 1.12f, -5.6f)), new("ItemSpawn_06", new(-1.18f, Upstairs + 0.87f, 1.7f)),
         new("ItemSpawn_07", new(6.6f, Upstairs + 0.62f, 4.4f)), new("ItemSpawn_08", new(-5.8f, Upstairs + 1.1f, 5.55f)),
-        new("ItemSpawn_09", new(-6.66f, 0.92f, -1.2f)), new("ItemSpawn_10", new(4.15f, 0.62f, 5.5f)),
+        new("ItemSpawn_09", new(-6.66f, 0.92f, -3.4f)), new("ItemSpawn_10", new(4.15f, 0.62f, 5.5f)),
         new("KeySpawn_01", new(-2.3f, 0.64f, 0.9f)), new("KeySpawn_02", new(6.4f, Upstairs + 0.5f, 5.4f)),
         new("KeySpawn_03", new(-6.2f, Upstairs + 0.6f, -3.9f)),
         new("SheetPoint_01", new(-4.0f, 0.78f, -2.3f)), new("SheetPoint_02", new(-4.2f, Basement + 1.2f, -0.4f)),

@@ -15,8 +15,9 @@ public static class ItemModels
 
     public static void Candle(Model m)
     {
-        m[Finish.Metal].Cylinder(Vector3.Zero, 0.06f, 0.055f, 0.02f, 12, Brass);
+        // The wax first: it is the candle's own renderer, the one that glows once lit.
         m[Finish.Ceramic].Cylinder(new(0, 0.02f, 0), 0.028f, 0.026f, 0.17f, 10, Wax);
+        m[Finish.Metal].Cylinder(Vector3.Zero, 0.06f, 0.055f, 0.02f, 12, Brass);
         // Wax run down one side.
         m[Finish.Ceramic].Box(new(0.024f, 0.14f, 0.008f), new(0.01f, 0.05f, 0.012f), Darker(Wax, 0.95f));
         m[Finish.Fabric].Box(new(0, 0.2f, 0), new(0.004f, 0.02f, 0.004f), Soot);

@@ -12,7 +12,7 @@ internal static class ControlObjects
     // The knob travels 80 pixels on a 1280-wide screen.
     private const float JoystickRadius = 120f;
 
-    public static void Build(SceneContext ctx, ManagerRefs managers, PlayerRefs player, MenuRefs menu, HudRefs hud)
+    public static void Build(SceneContext ctx, ManagerRefs managers, PlayerRefs player, MenuRefs menu, HudRefs hud, GuidanceRefs guidance)
     {
         var pc = player.Controller;
         var gm = managers.Game;
@@ -32,6 +32,7 @@ internal static class ControlObjects
         obj.SetActive(false);
         var keyboard = obj.AddComponent<PcControls>();
         keyboard.playerController = pc;
+        keyboard.clickHint = hud.ClickHint.SceneObject;
         var mobile = obj.AddComponent<MobileControls>();
         mobile.playerController = pc;
         mobile.joystick = joystick;
@@ -54,7 +55,8 @@ internal static class ControlObjects
         Role(buttons.Settings, UiButtonType.SettingsButton, pc, gm);
         // Resuming is the settings button's own toggle, pressed from inside the panel.
         Role(hud.Pause.Resume, UiButtonType.SettingsButton, pc, gm);
-        Role(hud.Pause.ReturnToMenu, UiButtonType.ReturnToMenu, pc, gm);
+        // The pause panel's own button only asks; the answer's Yes goes back to the menu.
+        Role(guidance.ConfirmMenu.Yes, UiButtonType.ReturnToMenu, pc, gm);
         // Shift, Control and E belong to the keyboard scheme itself; these buttons get their key here.
         ButtonKey.Add(buttons.Drop, Key.G);
         ButtonKey.Add(buttons.Put, Key.F);

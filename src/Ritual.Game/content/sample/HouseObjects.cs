@@ -10,15 +10,16 @@ internal sealed record HouseRefs(IReadOnlyList<SceneObject> Doors, IReadOnlyList
 
 /// <summary>
 /// The house as objects: one object per room floor tagged with its surface, the walls, the
-/// stairs, the furniture, the doors and the named pieces, all static colliders on layer 0 for
-/// the ground probe, the rays and the walkable-area bake.
+/// stairs, the furniture, the doors and the named pieces, all colliders on layer 0 for the ground
+/// probe and the rays. What never moves is static and shapes the walkable-area bake; the leaves
+/// of doors and wardrobes swing, so each carries a kinematic body and stays out of it.
 /// </summary>
 internal static class HouseObjects
 {
     public static HouseRefs Build(SceneContext ctx, HouseGeometry g)
     {
         var house = ctx.Object("House");
-        SceneVisuals.AttachStatic(ctx, ctx.Object("HouseMeshes", house.Transform), g.StaticMeshes);
+        Rooms(ctx, ctx.Object("HouseMeshes", house.Transform), g);
         var floors = ctx.Object("Floors", house.Transform);
         foreach (var floor in g.Floors)
         {
@@ -29,6 +30,10 @@ internal static class HouseObjects
 
         var walls = ctx.Object("Walls", house.Transform);
         foreach (var box in g.WallSolids) AddBox(walls, box.Center, box.Size);
+        // It keeps what is thrown upward inside.
+        var roof = HouseInside.Roof(ctx.Plan);
+        AddBox(ctx.Object("Roof", house.Transform), roof.Center, roof.Size);
+        house.AddComponent<HouseBounds>().volumes = HouseInside.Volumes(ctx.Plan);
 
         var furniture = ctx.Object("Furniture", house.Transform);
         foreach (var piece in g.FurnitureSolids) Placed(ctx, piece, furniture.Transform);
@@ -46,8 +51,13 @@ internal static class HouseObjects
             var model = new Model();
             Models.DoorModel.Leaf(model, door.Width, door.Height, door.IsFront);
             var solid = model.Solids[0];
+<<<<<<< HEAD
             // A doorway is walkable whatever its door does: the monster's door ray deals with the door.
             AddBox(leaf, solid.Center, solid.Size).AffectsNavigation = false;
+=======
+            AddBox(leaf, solid.Center, solid.Size);
+            Swinging(leaf);
+>>>>>>> main
             SceneVisuals.Attach(ctx, leaf, model);
         }
 
@@ -67,6 +77,22 @@ internal static class HouseObjects
 
         Ground(ctx.Object("Ground", house.Transform), ctx.Plan.Footprint);
         return new HouseRefs(hinges, wardrobes, beds);
+    }
+
+    // One object per room holding its meshes, each renderer drawn only while its room can be seen;
+    // the rooms and their openings go to the renderer for as long as the house stands.
+    private static void Rooms(SceneContext ctx, SceneObject root, HouseGeometry g)
+    {
+        var zones = root.AddComponent<ZoneMap>().Zones;
+        for (int c = 0; c < g.Cells.Count; c++)
+        {
+            var cell = g.Cells[c];
+            int zone = zones.Add(cell.Name, cell.Min, cell.Max);
+            var room = ctx.Object("Room_" + cell.Name, root.Transform);
+            foreach (var renderer in SceneVisuals.AttachStatic(ctx, room, cell.Meshes)) renderer.Zone = zone;
+        }
+        zones.Outside = g.Cells.Count - 1;
+        foreach (var o in g.Openings) zones.Connect(o.A, o.B, o.Min, o.Max);
     }
 
     // The ground outside, so that nothing thrown through a window falls for ever: four slabs
@@ -95,6 +121,7 @@ internal static class HouseObjects
             var model = new Model();
             Models.WardrobeModel.Leaf(model, right);
             foreach (var box in model.Solids) AddBox(leaf, box.Center, box.Size);
+            Swinging(leaf);
             SceneVisuals.Attach(ctx, leaf, model);
         }
     }
@@ -105,6 +132,9 @@ internal static class HouseObjects
         foreach (var box in solids.Boxes) AddBox(obj, box.Center, box.Size);
         return obj;
     }
+
+    // Moved by its hinge, never by contacts: closed at load, its doorway must still be walkable.
+    private static void Swinging(SceneObject leaf) => leaf.AddComponent<Rigidbody>().IsKinematic = true;
 
     public static BoxCollider AddBox(SceneObject obj, Vector3 center, Vector3 size)
     {

@@ -6,7 +6,7 @@ namespace Ritual.Game.Content.Sample;
 
 /// <summary>What lies over the game, as the controls, the player and the game manager bind it.</summary>
 internal sealed record HudRefs(Canvas Controls, Image Touchpad, JoystickWidgets Joystick, HudButtons Buttons, Animator RunPulse,
-    Image Crosshair, SubtitleWidgets Subtitles, PauseWidgets Pause, Canvas Vignette, Animator Blink);
+    Image Crosshair, SubtitleWidgets Subtitles, PauseWidgets Pause, Canvas Vignette, Animator Blink, Label ClickHint);
 
 /// <summary>The joystick's area (its image, switched on only for touch) with its back and knob.</summary>
 internal sealed record JoystickWidgets(Image Area, RectTransform Back, RectTransform Knob);
@@ -16,8 +16,8 @@ internal sealed record HudButtons(Button Crouch, Button Run, Button Use, Button 
 /// <summary>The subtitle panel's "Show" animator and the localized text it shows.</summary>
 internal sealed record SubtitleWidgets(Animator Animator, Engine.Services.LocalizedText Text);
 
-/// <summary>The pause panel (inactive until the settings button opens it), its slider and its two buttons.</summary>
-internal sealed record PauseWidgets(SceneObject Panel, Slider Sensitivity, Button Resume, Button ReturnToMenu);
+/// <summary>The pause panel (inactive until the settings button opens it), its slider and its buttons; leaving asks first.</summary>
+internal sealed record PauseWidgets(SceneObject Panel, Slider Sensitivity, Button Resume, Button ReturnToMenu, Button QuitToDesktop);
 
 /// <summary>
 /// What lies over the game: the on-screen controls, the counter, the subtitle panel, the pause
@@ -25,6 +25,9 @@ internal sealed record PauseWidgets(SceneObject Panel, Slider Sensitivity, Butto
 /// </summary>
 internal static class HudUi
 {
+    /// <summary>Where the brightness row goes in the pause panel, above the sensitivity.</summary>
+    public static readonly Vector2 BrightnessRowAt = new(0, 40);
+
     public static HudRefs Build(SceneContext ctx, ManagerRefs managers)
     {
         var controls = Canvas(ctx, "PlayerControls", 5);
@@ -56,6 +59,10 @@ internal static class HudUi
         // A small dot in the middle of the view, for aiming with the mouse.
         var crosshair = Panel(At(controls, "Crosshair", new(0.5f, 0.5f), Vector2.Zero, new(6, 6)), new Color(0.9f, 0.86f, 0.78f, 0.7f), 3f);
 
+        // Below the crosshair while the cursor is free in play; the keyboard scheme shows it.
+        var clickHint = Text(At(controls, "ClickHint", new(0.5f, 0.5f), new(0, -70), new(640, 40)), "Hint.Click", 24, TextAlign.MiddleCenter, Ink);
+        clickHint.SceneObject.SetActive(false);
+
         // Found by its name and written by the sheets as they are counted.
         var count = At(controls, "CountText", new(0.5f, 1f), new(0, -48), new(520, 48));
         Text(count, "", 30, TextAlign.MiddleCenter, Ink);
@@ -64,7 +71,7 @@ internal static class HudUi
 
         return new HudRefs(controls, touchpadImage, new JoystickWidgets(joystickImage, back, knob),
             new HudButtons(crouch, run, use, drop, put, settings), runPulse, crosshair,
-            Subtitles(ctx), Pause(ctx, managers.Game), Vignette(ctx), Blink(ctx));
+            Subtitles(ctx), Pause(ctx, managers.Game), Vignette(ctx), Blink(ctx), clickHint);
     }
 
     private static SubtitleWidgets Subtitles(SceneContext ctx)
@@ -96,14 +103,16 @@ internal static class HudUi
     private static PauseWidgets Pause(SceneContext ctx, GameManager gm)
     {
         var canvas = Canvas(ctx, "PauseCanvas", 25);
-        var panel = At(canvas, "SettingsPanel", new(0.5f, 0.5f), Vector2.Zero, new(560, 380));
+        var panel = At(canvas, "SettingsPanel", new(0.5f, 0.5f), Vector2.Zero, new(600, 600));
         Panel(panel, PanelColor, 14f);
-        Text(At(panel, "Heading", new(0.5f, 1f), new(0, -44), new(500, 50)), "Pause.Title", 36, TextAlign.MiddleCenter, Ember);
-        var sensitivity = MenuUi.SensitivityRow(ctx, gm, panel, new(0, 60));
-        var resume = Button(panel, "Resume", "Pause.Resume", new(0.5f, 0.5f), new(0, -40), new(300, 56), "Tab");
-        var toMenu = Button(panel, "ReturnToMenu", "Pause.ReturnToMenu", new(0.5f, 0.5f), new(0, -110), new(300, 56));
+        Text(At(panel, "Heading", new(0.5f, 1f), new(0, -40), new(500, 50)), "Pause.Title", 36, TextAlign.MiddleCenter, Ember);
+        // The objective's recall fills the band under the heading (GuidanceUi).
+        var sensitivity = MenuUi.SensitivityRow(ctx, gm, panel, new(0, -10));
+        var resume = Button(panel, "Resume", "Pause.Resume", new(0.5f, 0.5f), new(0, -80), new(320, 54), "Tab");
+        var toMenu = Button(panel, "ReturnToMenu", "Pause.ReturnToMenu", new(0.5f, 0.5f), new(0, -144), new(320, 54));
+        var quit = Button(panel, "QuitToDesktop", "Pause.QuitToDesktop", new(0.5f, 0.5f), new(0, -208), new(320, 54));
         panel.SceneObject.SetActive(false);
-        return new PauseWidgets(panel.SceneObject, sensitivity, resume, toMenu);
+        return new PauseWidgets(panel.SceneObject, sensitivity, resume, toMenu, quit);
     }
 
     private static Canvas Vignette(SceneContext ctx)

@@ -6,8 +6,10 @@ using Ritual.Game.Content.Models;
 
 namespace Ritual.Game.Content.Sample;
 
-/// <summary>The templates the game manager clones into the house at each new game.</summary>
-internal sealed record ItemRefs(SceneObject Candle, SceneObject Lighter, SceneObject Bucket, SceneObject RoomKey, IReadOnlyList<SceneObject> Sheets);
+/// <summary>The templates the game manager clones into the house at each new game, the hammer lying in
+/// the basement, and every candle and lighter, lying or template, for the flames they carry.</summary>
+internal sealed record ItemRefs(SceneObject Candle, SceneObject Lighter, SceneObject Bucket, SceneObject RoomKey, IReadOnlyList<SceneObject> Sheets,
+    Hammer Hammer, IReadOnlyList<SceneObject> Candles, IReadOnlyList<SceneObject> Lighters);
 
 /// <summary>
 /// The carryable things: one of each lying in the house, and the templates the game manager
@@ -36,12 +38,14 @@ internal static class ItemObjects
     public static ItemRefs Build(SceneContext ctx)
     {
         var root = ctx.Object("Items");
+        var lying = new Dictionary<string, SceneObject>();
         foreach (var placement in ctx.Plan.Items)
         {
             var obj = ctx.Scene.CreateObject(placement.Name, root.Transform);
             Fill(ctx, obj, placement.Name, placement.Kind);
             obj.Transform.Position = placement.Position;
             obj.Transform.Rotation = Rotations.FromEuler(0, placement.Yaw, 0);
+            lying[placement.Name] = obj;
         }
 
         var candle = Template(ctx, "Candle", GameItems.Light);
@@ -50,7 +54,8 @@ internal static class ItemObjects
         var key = Template(ctx, "RoomKey", GameItems.Key);
         var sheets = new SceneObject[SheetCount];
         for (int i = 0; i < SheetCount; i++) sheets[i] = Sheet(ctx, i);
-        return new ItemRefs(candle, lighter, bucket, key, sheets);
+        return new ItemRefs(candle, lighter, bucket, key, sheets, lying["Hammer"].GetComponent<Hammer>()!,
+            [candle, lying["Candle"]], [lighter, lying["Lighter"]]);
     }
 
     private static SceneObject Template(SceneContext ctx, string name, GameItems kind)

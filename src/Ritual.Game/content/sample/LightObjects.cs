@@ -3,11 +3,16 @@ using Ritual.Game.Content.House;
 
 namespace Ritual.Game.Content.Sample;
 
+/// <summary>The hearth's fire: its light and its flames, which the fireplace puts out.</summary>
+internal sealed record LightRefs(Light FireLight, ParticleSystem FireFlames);
+
 /// <summary>The night: faint moonlight, dark blue ambient and fog, warm lamps, wavering candles and the fire.</summary>
 internal static class LightObjects
 {
-    public static void Build(SceneContext ctx)
+    public static LightRefs Build(SceneContext ctx)
     {
+        Light? fire = null;
+        ParticleSystem? flames = null;
         var rendering = ctx.Runtime.Rendering;
         rendering.Ambient = new Color(0.065f, 0.07f, 0.1f);
         rendering.FogColor = new Color(0.012f, 0.014f, 0.022f);
@@ -33,9 +38,14 @@ internal static class LightObjects
                 flicker.BaseIntensity = spot.Intensity;
                 flicker.Amount = spot.Kind == LightKind.Fireplace ? 0.35f : 0.25f;
                 var flame = obj.AddComponent<ParticleSystem>();
-                if (spot.Kind == LightKind.Fireplace) ParticlePresets.Fire(flame);
+                if (spot.Kind == LightKind.Fireplace)
+                {
+                    ParticlePresets.Fire(flame);
+                    (fire, flames) = (light, flame);
+                }
                 else ParticlePresets.CandleFlame(flame);
             }
         }
+        return new LightRefs(fire ?? throw new InvalidOperationException("the house has no fireplace light"), flames!);
     }
 }

@@ -10,6 +10,9 @@ internal sealed record MenuRefs(Canvas Canvas, Button NewGame, Button Exit, IRea
 /// <summary>The main menu over the menu camera's view, and its settings panel (sensitivity, language).</summary>
 internal static class MenuUi
 {
+    /// <summary>Where the presentation's rows go in the settings panel: brightness under the heading, the counter's toggle under the languages.</summary>
+    public static readonly Vector2 BrightnessRowAt = new(0, 180), ShowFpsRowAt = new(0, -150);
+
     public static readonly string[] Languages = ["English", "Russian", "Spanish", "Japanese", "Chinese", "Portuguese", "French"];
 
     public static MenuRefs Build(SceneContext ctx, ManagerRefs managers)
@@ -23,7 +26,7 @@ internal static class MenuUi
         var settingsButton = Button(menu, "Settings", "Menu.Settings", left, new(150, -30), new(300, 58));
         var exit = Button(menu, "Exit", "Menu.Exit", left, new(150, -100), new(300, 58));
 
-        var settings = At(menu, "MenuSettings", new(0.62f, 0.5f), Vector2.Zero, new(620, 470));
+        var settings = At(menu, "MenuSettings", new(0.62f, 0.5f), Vector2.Zero, new(620, 590));
         Panel(settings, PanelColor, 14f);
         Text(At(settings, "Heading", new(0.5f, 1f), new(0, -40), new(560, 50)), "Menu.Settings", 34, TextAlign.MiddleCenter, Ember);
         var sensitivity = SensitivityRow(ctx, gm, settings, new(0, 120));
@@ -45,15 +48,7 @@ internal static class MenuUi
     }
 
     /// <summary>The sensitivity label and slider; each change is stored by the game manager.</summary>
-    public static Slider SensitivityRow(SceneContext ctx, GameManager gm, RectTransform panel, Vector2 at)
-    {
-        Text(At(panel, "SensitivityLabel", new(0.5f, 0.5f), at + new Vector2(-140, 0), new(260, 40)), "Menu.Sensitivity", 24, TextAlign.MiddleLeft);
-        var rect = At(panel, "Sensitivity", new(0.5f, 0.5f), at + new Vector2(130, 0), new(260, 22));
-        var slider = rect.SceneObject.AddComponent<Slider>();
-        slider.MinValue = GameManager.Sensitivity.Min;
-        slider.MaxValue = GameManager.Sensitivity.Max;
-        slider.SetValueWithoutNotify(ctx.Runtime.Settings.GetFloat(GameManager.Sensitivity));
-        slider.OnValueChanged.AddListener(gm.SaveSensitivity);
-        return slider;
-    }
+    public static Slider SensitivityRow(SceneContext ctx, GameManager gm, RectTransform panel, Vector2 at) =>
+        SliderRow(panel, "Sensitivity", "Menu.Sensitivity", at, GameManager.Sensitivity.Min, GameManager.Sensitivity.Max,
+            ctx.Runtime.Settings.GetFloat(GameManager.Sensitivity), gm.SaveSensitivity);
 }

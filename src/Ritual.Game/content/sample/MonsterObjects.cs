@@ -13,6 +13,7 @@ internal sealed record MonsterRefs(Bot Bot, MonsterParts Parts);
 /// </summary>
 internal static class MonsterObjects
 {
+<<<<<<< HEAD
     public static MonsterRefs Build(SceneContext ctx, PlayerRefs player, ManagerRefs managers)
     {
         // The walkable area is baked for the monster's body: thin enough for the house's doorways.
@@ -36,5 +37,19 @@ internal static class MonsterObjects
         animator.AddState("Open", new AnimationClip("Open", 1f).SetCurve("", ClipProperty.Alpha, Curve.Constant(0f)));
         animator.DefaultState = "Open";
         return animator;
+=======
+    // As broad as the player, so that it passes the house's one-metre doorways as the player does;
+    // the engine's default of 0.4 leaves no room in them.
+    public const float Radius = PlayerObjects.BodyRadius;
+
+    public static MonsterRefs Build(SceneContext ctx)
+    {
+        // The walkable area is baked for the monster's body when the scene has loaded.
+        ctx.Runtime.Navigation.AgentRadius = Radius;
+        var obj = ctx.Object("Bot", null, Vector3.Zero);
+        var bot = obj.AddComponent<Bot>();
+        obj.SetActive(false);
+        return new MonsterRefs(bot);
+>>>>>>> main
     }
 }

@@ -1,4 +1,5 @@
 using Ritual.Game.Content.House;
+using Ritual.Game.Content.Puzzles;
 
 namespace Ritual.Game.Content.Sample;
 
@@ -32,13 +33,27 @@ public static class SampleScene
         var sounds = SceneSounds.Build(ctx, player);
         var cameras = CameraObjects.Build(ctx, player);
         var items = ItemObjects.Build(ctx);
-        LightObjects.Build(ctx);
+        var lights = LightObjects.Build(ctx);
         var menu = MenuUi.Build(ctx, managers);
         var hud = HudUi.Build(ctx, managers);
+        var guidance = GuidanceUi.Build(ctx, player, hud);
         PlayerObjects.Wire(player, managers, sounds, hud, markers);
+<<<<<<< HEAD
         ControlObjects.Build(ctx, managers, player, menu, hud);
         var monster = MonsterObjects.Build(ctx, player, managers);
         HidingObjects.Build(ctx, house);
+=======
+        ControlObjects.Build(ctx, managers, player, menu, hud, guidance);
+        PresentationObjects.Build(ctx, cameras, menu, hud);
+        var monster = MonsterObjects.Build(ctx);
+        // The way through the house: its doors, the padlock, the fire-and-water chain, the
+        // furniture that opens, and what the ritual shows.
+        var doors = DoorObjects.Build(ctx, house, geometry.Doors);
+        PadlockObjects.Build(ctx, doors, player, items);
+        ChainObjects.Build(ctx, player, doors, lights);
+        FurnitureObjects.Build(ctx);
+        RitualObjects.Build(ctx, player, markers, items, hud);
+>>>>>>> main
         GameManagerWiring.Wire(managers, player, cameras, items, menu, hud, monster);
     }
 }

@@ -23,17 +23,20 @@ internal static class SceneVisuals
             }
     }
 
-    /// <summary>Static meshes already in world coordinates, under one object.</summary>
-    public static void AttachStatic(SceneContext ctx, SceneObject root, Dictionary<Finish, List<Mesh>> meshes)
+    /// <summary>Static meshes already in world coordinates, one child of <paramref name="root"/> each; returns their renderers.</summary>
+    public static List<MeshRenderer> AttachStatic(SceneContext ctx, SceneObject root, Dictionary<Finish, List<Mesh>> meshes)
     {
+        var made = new List<MeshRenderer>();
         foreach (var (finish, list) in meshes)
             for (int i = 0; i < list.Count; i++)
             {
-                var obj = ctx.Runtime.CreateObject($"House_{finish}_{i}", root.Transform);
+                var obj = ctx.Runtime.CreateObject($"{root.Name}_{finish}_{i}", root.Transform);
                 var renderer = obj.AddComponent<MeshRenderer>();
                 renderer.Mesh = list[i];
                 renderer.SharedMaterial = ctx.Materials.For(finish);
+                made.Add(renderer);
             }
+        return made;
     }
 
     /// <summary>Makes <paramref name="blick"/> an item's glint: sparkles that turn to face the player's camera.</summary>

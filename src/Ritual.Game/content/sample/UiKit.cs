@@ -12,7 +12,7 @@ internal static class UiKit
 
     public static Canvas Canvas(SceneContext ctx, string name, int sortOrder)
     {
-        var canvas = Engine.UI.Canvas.Create(ctx.Runtime, name, sortOrder);
+        var canvas = Engine.UI.Canvas.Create(ctx.Scene, name, sortOrder);
         canvas.MatchWidthOrHeight = 0.5f;
         return canvas;
     }
@@ -58,5 +58,18 @@ internal static class UiKit
         button.KeyHint = hint;
         Text(Stretched(rect, "Text"), key, textSize);
         return button;
+    }
+
+    /// <summary>A labelled slider row across a panel, showing <paramref name="value"/> without notifying; each change goes to <paramref name="changed"/>.</summary>
+    public static Slider SliderRow(RectTransform panel, string name, string labelKey, Vector2 at, float min, float max, float value, Action<float> changed)
+    {
+        Text(At(panel, name + "Label", new(0.5f, 0.5f), at + new Vector2(-140, 0), new(260, 40)), labelKey, 24, TextAlign.MiddleLeft);
+        var rect = At(panel, name, new(0.5f, 0.5f), at + new Vector2(130, 0), new(260, 22));
+        var slider = rect.SceneObject.AddComponent<Slider>();
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.SetValueWithoutNotify(value);
+        slider.OnValueChanged.AddListener(changed);
+        return slider;
     }
 }

@@ -46,6 +46,7 @@ uniform vec3 viewPos;
 uniform vec3 ambient;
 uniform vec3 fogColor;
 uniform float fogDensity;
+uniform vec3 highlight;
 #if LIGHT_COUNT > 0
 uniform vec4 lightPosRange[LIGHT_COUNT];
 uniform vec4 lightColor[LIGHT_COUNT];
@@ -106,6 +107,7 @@ void main()
 #ifdef _EMISSION
     color += _EmissionColor.rgb;
 #endif
+    color += albedo.rgb * highlight;
     float fog = exp(-fogDensity * eyeDistance);
     color = mix(fogColor, color, fog);
     // A little noise (interleaved gradient noise: two multiplies) stops dark gradients banding.

@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+
+namespace Ritual.Engine.Hosting;
+
+/// <summary>
+/// Whether the X display the window would open on really answers. The window library dies inside
+/// its own start-up (a segmentation fault, not an error) when DISPLAY names a server that is not
+/// there or is garbage, and it speaks only X, so a desktop that offers just Wayland cannot be used
+/// either. Opening and closing one connection first turns all of these into a clear message.
+/// </summary>
+internal static class X11Display
+{
+    /// <summary>How long a display may take to answer: a local server answers in milliseconds, a
+    /// stale remote one may never answer at all.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>Why no window can be opened on this machine's X display, or none when one can (and
+    /// on systems without X, whose window library needs no such check).</summary>
+    public static string? WhyUnusable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "No display: DISPLAY is not set."
+                : "Only a Wayland display is set (WAYLAND_DISPLAY); the game needs an X display (DISPLAY), which XWayland provides.";
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var library))
+            return "The X client library (libX11.so.6) is not installed.";
+        if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) ||
+            !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
+            return "The X client library (libX11.so.6) lacks XOpenDisplay.";
+
+        IntPtr connection = IntPtr.Zero;
+        var attempt = new Thread(() => connection = Connect(open, close, name)) { IsBackground = true, Name = "display check" };
+        attempt.Start();
+        if (!attempt.Join(Timeout))
+            return $"The X display '{name}' (DISPLAY) did not answer within {Timeout.TotalSeconds:0} s.";
+        return connection == IntPtr.Zero ? $"The X display '{name}' (DISPLAY) cannot be opened: no X server answers there, or it refused the connection." : null;
+    }
+
+    /// <summary>Opens and at once closes a connection; the handle is only a success flag afterwards.</summary>
+    private static unsafe IntPtr Connect(IntPtr open, IntPtr close, string name)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(name + "\0");
+        IntPtr display;
+        fixed (byte* text = bytes) display = ((delegate* unmanaged<byte*, IntPtr>)open)(text);
+        if (display != IntPtr.Zero) ((delegate* unmanaged<IntPtr, int>)close)(display);
+        return display;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Ritual.Engine.Core;
+using Ritual.Engine.Hosting;
+using Ritual.Engine.Navigation;
+
+namespace Ritual.Game.Tests.Slice;
+
+/// <summary>Doors move, so they never shape the walkable area: a closed door leaves its doorway open to paths, and the agent walks through once the leaf is out of the way.</summary>
+public class DoorwayTests
+{
+    private readonly record struct Doorway(Transform Hinge, Transform Leaf, Vector3 Center, Vector3 Inward);
+
+    private static Doorway Find(HeadlessHost host, string name)
+    {
+        var hinge = host.Runtime.Find(name)!.Transform;
+        var leaf = hinge.GetChild(0);
+        // The leaf runs along the hinge's X across the doorway; the hinge's Z points into the room it opens into.
+        var width = leaf.SceneObject.GetComponent<Engine.Physics.BoxCollider>()!.Size.X;
+        return new Doorway(hinge, leaf, hinge.Position + Vector3.Transform(new Vector3(width / 2, 0, 0), hinge.Rotation),
+            Vector3.Transform(Vector3.UnitZ, hinge.Rotation));
+    }
+
+    private static Vector3 OnFloor(HeadlessHost host, Vector3 near)
+    {
+        Assert.True(host.Runtime.Navigation.SamplePosition(near, 1f, out var p), $"no walkable floor near {near}");
+        return p;
+    }
+
+    // Every door of the house, the front door closed at load among them; the basement door opens
+    // onto the top of its stair, so its far side is sampled on the first treads.
+    [Theory]
+    [InlineData("FrontDoor", 1.2f)]
+    [InlineData("KitchenDoor", 1.2f)]
+    [InlineData("StairHallDoor", 1.2f)]
+    [InlineData("BedroomDoor", 1.2f)]
+    [InlineData("PantryDoor", 1.2f)]
+    [InlineData("CellarGate", 1.2f)]
+    [InlineData("HiddenDoor", 0.8f)]
+    [InlineData("BathroomDoor", 1.2f)]
+    [InlineData("LibraryDoor", 1.2f)]
+    [InlineData("StudyDoor", 1.2f)]
+    [InlineData("BasementDoor", 0.9f)]
+    public void A_path_leads_straight_through_each_doorway_whatever_its_door(string door, float reach)
+    {
+        using var host = SampleSceneTests.Load();
+        var d = Find(host, door);
+        var from = OnFloor(host, d.Center - d.Inward * reach);
+        var to = OnFloor(host, d.Center + d.Inward * reach);
+        var corners = new List<Vector3>();
+        Assert.True(host.Runtime.Navigation.CalculatePath(from, to, corners), $"no path through {door}");
+        Assert.True(PathLength(corners) < 2 * reach * 1.1f, $"the path goes round, not through {door}");
+    }
+
+    [Fact]
+    public void The_closed_front_door_stops_an_agent_that_then_walks_in_once_it_opens()
+    {
+        using var host = SampleSceneTests.Load();
+        var front = Find(host, "FrontDoor");
+        var outside = OnFloor(host, front.Center - front.Inward * 2.5f);
+        var inside = OnFloor(host, front.Center + front.Inward * 2.5f);
+        var obj = host.Runtime.CreateObject("Walker");
+        obj.Transform.Position = outside;
+        var agent = obj.AddComponent<NavAgent>();
+        agent.Speed = 2f;
+        Assert.True(agent.SetDestination(inside));
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+
+        host.Step(60 * 3);
+        float shy = Vector3.Dot(agent.Transform.Position - front.Center, front.Inward);
+        Assert.InRange(shy, -0.6f, -0.1f); // waiting against the leaf, on the outside
+
+        front.Leaf.LocalRotation = Rotations.FromEuler(0, -95f, 0); // swung into the hall
+        Assert.True(host.StepUntil(() => Vector3.Distance(agent.Transform.Position, inside) < 0.1f, 60 * 5),
+            $"stuck at {agent.Transform.Position}");
+    }
+
+    private static float PathLength(List<Vector3> corners)
+    {
+        float d = 0;
+        for (int i = 1; i < corners.Count; i++) d += Vector3.Distance(corners[i - 1], corners[i]);
+        return d;
+    }
+}

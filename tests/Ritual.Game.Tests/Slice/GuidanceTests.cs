@@ -1,0 +1,153 @@
+using System.Numerics;
+using Ritual.Engine.Input;
+using Ritual.Engine.Physics;
+using Ritual.Engine.Rendering;
+using Ritual.Engine.UI;
+using Ritual.Game.Content.Sample;
+
+namespace Ritual.Game.Tests.Slice;
+
+/// <summary>What a newcomer is told on screen: the use prompt, the breath meter and the crouch mark, the pause panel's recall and its questions.</summary>
+public class GuidanceTests
+{
+    private static SlicePlayer InPlay()
+    {
+        var p = new SlicePlayer();
+        p.Click("NewGame");
+        p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
+        Assert.True(p.Player.isActive);
+        return p;
+    }
+
+    private static Label Prompt(SlicePlayer p) => p.Runtime.Find("UsePrompt")!.GetComponent<Label>()!;
+
+    private static Vector3 Centre(SlicePlayer p, string name) =>
+        p.Runtime.Find(name)!.GetComponent<Collider>()!.Bounds.Center;
+
+    private static bool Lit(SlicePlayer p, string name) =>
+        p.Runtime.Find(name)!.GetComponentsInChildren<MeshRenderer>().All(r => r.Highlight != Engine.Core.Color.Black);
+
+    [Fact]
+    public void An_item_too_far_is_named_greyed_and_unlit_then_within_reach_it_is_named_in_full_and_lit()
+    {
+        using var p = InPlay();
+        var candle = p.Runtime.Find("Candle")!;
+        float reach = p.Player.handLength;
+
+        // Backing away from it while facing it.
+        Assert.True(p.LookAt(Centre(p, "Candle"), level: true));
+        p.Keys.Press(Key.S);
+        p.Host.StepSeconds(0.8f);
+        p.Keys.Release(Key.S);
+        p.Host.StepSeconds(0.6f);
+        Assert.True(p.LookAt(Centre(p, "Candle")));
+        p.Host.Step();
+        Assert.True(Vector3.Distance(p.Camera.Position, Centre(p, "Candle")) > reach, $"the test stands beyond the hand's reach: {p.Camera.Position} to {Centre(p, "Candle")}");
+        Assert.Equal("E Take candle", Prompt(p).Text);
+        Assert.Equal(UsePrompt.OutOfReach, Prompt(p).Color);
+        Assert.False(Lit(p, "Candle"));
+
+        Assert.True(p.WalkTo(candle.Transform.Position, 1.1f));
+        Assert.True(p.LookAt(Centre(p, "Candle")));
+        p.Host.Step();
+        Assert.Equal("E Take candle", Prompt(p).Text);
+        Assert.Equal(UsePrompt.InReach, Prompt(p).Color);
+        Assert.True(Lit(p, "Candle"));
+
+        // Taken, the candle is no longer offered, and its light goes.
+        p.Tap(Key.E);
+        Assert.Equal(GameItems.Light, p.Player.GetPickedObject()?.items);
+        Assert.NotEqual("E Take candle", Prompt(p).Text);
+        Assert.False(Lit(p, "Candle"));
+    }
+
+    [Fact]
+    public void The_breath_meter_drains_over_a_run_and_fills_over_the_rest_and_the_crouch_is_marked()
+    {
+        using var p = InPlay();
+        var meter = p.Runtime.Find("BreathMeter", includeInactive: true)!;
+        var fill = p.Runtime.Find("BreathFill", includeInactive: true)!.GetComponent<RectTransform>()!;
+        Assert.False(meter.ActiveSelf, "rested and walking, there is nothing to show");
+
+        p.Tap(Key.LeftShift);
+        Assert.True(p.Player.isRunning);
+        Assert.True(meter.ActiveSelf);
+        p.Host.StepSeconds(2.5f);
+        Assert.InRange(fill.SizeDelta.X, GuidanceUi.BreathWidth * 0.4f, GuidanceUi.BreathWidth * 0.6f);
+        p.Host.StepSeconds(2.6f);
+        Assert.False(p.Player.isRunning);
+        Assert.True(p.Player.isResting);
+        Assert.InRange(fill.SizeDelta.X, 0f, GuidanceUi.BreathWidth * 0.05f);
+        Assert.Equal(BodyStateView.RestingColor, fill.SceneObject.GetComponent<Image>()!.Color);
+        p.Host.StepSeconds(5f);
+        Assert.InRange(fill.SizeDelta.X, GuidanceUi.BreathWidth * 0.4f, GuidanceUi.BreathWidth * 0.6f);
+        p.Host.StepSeconds(5.2f);
+        Assert.False(p.Player.isResting);
+        Assert.False(meter.ActiveSelf);
+
+        var mark = p.Runtime.Find("CrouchMark")!.GetComponent<Label>()!;
+        Assert.False(mark.Enabled);
+        p.Tap(Key.LeftControl);
+        Assert.True(mark.Enabled);
+        Assert.Equal("Crouching", mark.Text);
+        p.Host.StepSeconds(2f); // the camera settles before it can stand up again
+        p.Tap(Key.LeftControl);
+        Assert.False(mark.Enabled);
+    }
+
+    [Fact]
+    public void A_crouch_cutting_a_run_short_fills_the_breath_over_what_is_left_of_the_rest()
+    {
+        using var p = InPlay();
+        p.Tap(Key.LeftShift);
+        p.Host.StepSeconds(1f);
+        p.Tap(Key.LeftControl);
+        Assert.True(p.Player.isResting);
+        Assert.InRange(p.Player.breath, 0f, 0.02f);
+        // The rest ends 15 s after the run began: 14 s from here.
+        p.Host.StepSeconds(7f);
+        Assert.InRange(p.Player.breath, 0.45f, 0.55f);
+        p.Host.StepSeconds(7.2f);
+        Assert.False(p.Player.isResting);
+        Assert.Equal(1f, p.Player.breath);
+    }
+
+    [Fact]
+    public void The_pause_recalls_the_objective_and_the_finds_and_leaving_is_asked_first()
+    {
+        using var p = InPlay();
+        var rt = p.Runtime;
+        int quits = 0;
+        rt.Application.Quit += () => quits++;
+        Candle.count = 2;
+        p.Tap(Key.Tab);
+        Assert.Equal(rt.Localization.Get("Subtitles.Basement"), rt.Find("Objective")!.GetComponent<Label>()!.Text);
+        Assert.Equal("0/4", rt.Find("PagesCount")!.GetComponent<Label>()!.Text);
+        Assert.Equal("2/5", rt.Find("CandlesCount")!.GetComponent<Label>()!.Text);
+
+        var manager = rt.FindFirst<GameManager>()!;
+        p.Click("ReturnToMenu");
+        Assert.NotNull(rt.Find("ConfirmReturnToMenu"));
+        Assert.Same(manager, rt.FindFirst<GameManager>());
+        p.Click("ConfirmReturnToMenuNo");
+        Assert.Null(rt.Find("ConfirmReturnToMenu"));
+
+        p.Click("QuitToDesktop");
+        Assert.NotNull(rt.Find("ConfirmQuit"));
+        p.Tap(Key.Escape);
+        Assert.Null(rt.Find("ConfirmQuit"));
+        Assert.Equal(0, quits);
+        p.Click("QuitToDesktop");
+        p.Click("ConfirmQuitYes");
+        Assert.Equal(1, quits);
+
+        // A question left open does not greet the next pause.
+        p.Click("ReturnToMenu");
+        p.Tap(Key.Tab);
+        p.Tap(Key.Tab);
+        Assert.Null(rt.Find("ConfirmReturnToMenu"));
+        p.Click("ReturnToMenu");
+        p.Tap(Key.Enter);
+        Assert.NotSame(manager, rt.FindFirst<GameManager>());
+    }
+}
