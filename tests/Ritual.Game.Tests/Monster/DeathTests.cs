@@ -17,7 +17,8 @@ public class DeathTests
             if (!adverts) return;
             scene.Runtime.Application.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
             scene.Runtime.Adverts.Fill = AdvertFill.Instant;
-            scene.CreateObject("Boot").AddComponent<AdController>().AdLoad();
+            // The boot component keeps an advert loaded; its own load of the main scene is done with.
+            scene.CreateObject("Boot").AddComponent<AdController>().initialized = true;
         });
         stage.Bot.PlayerLayer = 2;
         stage.Parts.Agent.IsStopped = true;
@@ -57,7 +58,7 @@ public class DeathTests
         stage.Player.Die();
         Assert.Equal("DeadBlink", stage.Blink.CurrentStateName);
         Assert.Equal(0f, stage.Parts.Voice.Volume);
-        Assert.True(stage.World.Voice.IsPlaying);
+        Assert.True(stage.World.Voice.IsSounding(stage.Player._screamerClip));
         stage.World.Driver.input = Vector3.UnitY;
         stage.World.Host.StepSeconds(1f);
         Assert.True(stage.Player.isDie);

@@ -1,6 +1,5 @@
 using Ritual.Engine.Input;
 using Ritual.Engine.Navigation;
-using Ritual.Engine.Physics;
 using Ritual.Engine.Rendering;
 using Ritual.Engine.UI;
 using static Ritual.Game.Content.Sample.UiKit;
@@ -25,11 +24,11 @@ internal static class HidingObjects
     private const float DoorwayAhead = 0.1f;
     private const float Apron = 0.9f;
 
-    public static HidingRefs Build(SceneContext ctx, HouseRefs house)
+    public static HidingRefs Build(SceneContext ctx, HouseRefs house, PresentationRefs presentation)
     {
         var wardrobes = new List<cupboard>();
         foreach (var w in house.Wardrobes) wardrobes.Add(Wardrobe(ctx, w));
-        var (bed, camera, button) = Bed(ctx, house.Beds[0]);
+        var (bed, camera, button) = Bed(ctx, house.Beds[0], presentation);
         return new HidingRefs(wardrobes, bed, camera, button);
     }
 
@@ -44,12 +43,8 @@ internal static class HidingObjects
         // Seen from within, the leaf hinged on the model's left is on the right.
         leftLeaf.SetParent(root.Transform, true);
         rightLeaf.SetParent(root.Transform, true);
-        foreach (var leaf in new[] { leftLeaf, rightLeaf })
-        {
-            leaf.SceneObject.AddComponent<cupboard_door>();
-            // Like a door's, a leaf shapes no walkable area: open, it swings over the floor.
-            foreach (var box in leaf.SceneObject.GetComponents<BoxCollider>()) box.AffectsNavigation = false;
-        }
+        leftLeaf.SceneObject.AddComponent<cupboard_door>();
+        rightLeaf.SceneObject.AddComponent<cupboard_door>();
         var obstacle = root.AddComponent<NavObstacle>();
         float length = depth + DoorwayAhead + Apron;
         obstacle.Center = new Vector3(0, Models.WardrobeModel.Height / 2, DoorwayAhead + depth - length / 2);
@@ -62,7 +57,7 @@ internal static class HidingObjects
     }
 
     // Under the bed the view is a hand's height above the floor, looking out past the foot.
-    private static (bed, Camera, Button) Bed(SceneContext ctx, SceneObject bedObject)
+    private static (bed, Camera, Button) Bed(SceneContext ctx, SceneObject bedObject, PresentationRefs presentation)
     {
         var t = bedObject.Transform;
         var cameraObject = ctx.Object("BedCamera", t, t.TransformPoint(new Vector3(0, 0.16f, 0.2f)));
@@ -71,6 +66,8 @@ internal static class HidingObjects
         camera.FieldOfView = 62f;
         camera.NearClipPlane = 0.05f;
         camera.Enabled = false;
+        // Seen through the same brightness as every other view.
+        cameraObject.AddComponent<PostProcessingKelm>().settings = presentation.Settings;
 
         var canvas = Canvas(ctx, "HideCanvas", 12);
         var button = Button(canvas, "UnHide", "HUD.UnHide", new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(260, 72));

@@ -51,13 +51,8 @@ internal static class HouseObjects
             var model = new Model();
             Models.DoorModel.Leaf(model, door.Width, door.Height, door.IsFront);
             var solid = model.Solids[0];
-<<<<<<< HEAD
-            // A doorway is walkable whatever its door does: the monster's door ray deals with the door.
-            AddBox(leaf, solid.Center, solid.Size).AffectsNavigation = false;
-=======
             AddBox(leaf, solid.Center, solid.Size);
             Swinging(leaf);
->>>>>>> main
             SceneVisuals.Attach(ctx, leaf, model);
         }
 

@@ -13,12 +13,13 @@ internal sealed record MonsterRefs(Bot Bot, MonsterParts Parts);
 /// </summary>
 internal static class MonsterObjects
 {
-<<<<<<< HEAD
-    public static MonsterRefs Build(SceneContext ctx, PlayerRefs player, ManagerRefs managers)
+    public static MonsterRefs Build(SceneContext ctx, PlayerRefs player, ManagerRefs managers, MarkerRefs markers)
     {
         // The walkable area is baked for the monster's body: thin enough for the house's doorways.
         ctx.Runtime.Navigation.AgentRadius = MonsterBuilder.Radius;
         var parts = MonsterBuilder.Build(ctx.Scene, Vector3.Zero, player.Camera.Transform, (obj, model) => SceneVisuals.Attach(ctx, obj, model));
+        // The first patrol point it sets out for; it picks its own from the second on.
+        parts.Bot.Target = markers.WayPoints[0].SceneObject;
         var pc = player.Controller;
         pc._bot = parts.Bot;
         pc._monsterHead = parts.Skeleton.Head.SceneObject;
@@ -37,19 +38,5 @@ internal static class MonsterObjects
         animator.AddState("Open", new AnimationClip("Open", 1f).SetCurve("", ClipProperty.Alpha, Curve.Constant(0f)));
         animator.DefaultState = "Open";
         return animator;
-=======
-    // As broad as the player, so that it passes the house's one-metre doorways as the player does;
-    // the engine's default of 0.4 leaves no room in them.
-    public const float Radius = PlayerObjects.BodyRadius;
-
-    public static MonsterRefs Build(SceneContext ctx)
-    {
-        // The walkable area is baked for the monster's body when the scene has loaded.
-        ctx.Runtime.Navigation.AgentRadius = Radius;
-        var obj = ctx.Object("Bot", null, Vector3.Zero);
-        var bot = obj.AddComponent<Bot>();
-        obj.SetActive(false);
-        return new MonsterRefs(bot);
->>>>>>> main
     }
 }

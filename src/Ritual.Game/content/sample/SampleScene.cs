@@ -38,14 +38,10 @@ public static class SampleScene
         var hud = HudUi.Build(ctx, managers);
         var guidance = GuidanceUi.Build(ctx, player, hud);
         PlayerObjects.Wire(player, managers, sounds, hud, markers);
-<<<<<<< HEAD
-        ControlObjects.Build(ctx, managers, player, menu, hud);
-        var monster = MonsterObjects.Build(ctx, player, managers);
-        HidingObjects.Build(ctx, house);
-=======
         ControlObjects.Build(ctx, managers, player, menu, hud, guidance);
-        PresentationObjects.Build(ctx, cameras, menu, hud);
-        var monster = MonsterObjects.Build(ctx);
+        var presentation = PresentationObjects.Build(ctx, cameras, menu, hud);
+        var monster = MonsterObjects.Build(ctx, player, managers, markers);
+        HidingObjects.Build(ctx, house, presentation);
         // The way through the house: its doors, the padlock, the fire-and-water chain, the
         // furniture that opens, and what the ritual shows.
         var doors = DoorObjects.Build(ctx, house, geometry.Doors);
@@ -53,7 +49,6 @@ public static class SampleScene
         ChainObjects.Build(ctx, player, doors, lights);
         FurnitureObjects.Build(ctx);
         RitualObjects.Build(ctx, player, markers, items, hud);
->>>>>>> main
         GameManagerWiring.Wire(managers, player, cameras, items, menu, hud, monster);
     }
 }
