@@ -47,10 +47,11 @@ public class Bot : Component
     protected override void Start()
     {
         agent = GetComponent<NavAgent>()!;
-        player_cam = Find(PlayerName)!.Transform.GetChild(0).GetChild(0).SceneObject;
+        // Woken while the player hides under the bed, it still finds them.
+        player_cam = Runtime.Find(PlayerName, includeInactive: true)!.Transform.GetChild(0).GetChild(0).SceneObject;
         y_size = Transform.LocalScale.Y;
         WayPoints = FindAll<WayPoint>();
-        pl_con = FindFirst<Player_Controller>()!;
+        pl_con = FindFirst<Player_Controller>(includeInactive: true)!;
         player = pl_con.SceneObject;
         ChangeTarget(GetRandomWaypoint());
         agent.Speed = walk_speed;

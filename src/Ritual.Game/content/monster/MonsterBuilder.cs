@@ -68,11 +68,12 @@ public static class MonsterBuilder
         Leg(scene, rig, "FootRigL", skeleton.LeftLeg, skeleton.Hips);
         Leg(scene, rig, "FootRigR", skeleton.RightLeg, skeleton.Hips);
         var headRig = scene.CreateObject("HeadRig", rig.Transform).AddComponent<TwoBoneIKConstraint>();
-        headRig.Root = skeleton.Chest;
-        headRig.Mid = skeleton.Neck;
+        // The neck bends, the skull nods: the chest, which carries the arms, stays the clip's.
+        headRig.Root = skeleton.Neck;
+        headRig.Mid = skeleton.Head;
         headRig.Tip = skeleton.HeadTop;
         headRig.Target = Target(scene, "HeadTarget", skeleton.HeadTop.Position);
-        headRig.Hint = Hint(scene, skeleton.Neck, new Vector3(0, 0, 0.6f));
+        headRig.Hint = Hint(scene, skeleton.Head, new Vector3(0, 0, 0.6f));
         var aim = scene.CreateObject("HeadAim", rig.Transform).AddComponent<MultiAimConstraint>();
         aim.ConstrainedObject = skeleton.Head;
         aim.Sources.Add(new WeightedTransform(playerCamera, 1f));

@@ -8,7 +8,6 @@ namespace Ritual.Game.Content.Monster;
 public sealed class MonsterSkeleton
 {
     public const float HipHeight = 1.2f;
-    public const float Height = 2.3f;
 
     private MonsterSkeleton(Transform armature) => Armature = armature;
 
@@ -33,9 +32,10 @@ public sealed class MonsterSkeleton
         var hips = Bone(scene, "Hips", armature, new(0, HipHeight, 0));
         var spine = Bone(scene, "Spine", hips, new(0, 0.3f, 0.04f));
         var chest = Bone(scene, "Chest", spine, new(0, 0.35f, 0.1f));
-        var neck = Bone(scene, "Neck", chest, new(0, 0.2f, 0.1f));
-        var head = Bone(scene, "Head", neck, new(0, 0.06f, 0.03f));
-        var top = Bone(scene, "HeadTop", head, new(0, 0.19f, 0.02f));
+        var neck = Bone(scene, "Neck", chest, new(0, 0.1f, 0.08f));
+        // A neck too long for it, jutting forward.
+        var head = Bone(scene, "Head", neck, new(0, 0.2f, 0.07f));
+        var top = Bone(scene, "HeadTop", head, new(0, 0.25f, 0.02f));
         return new MonsterSkeleton(armature)
         {
             Hips = hips, Spine = spine, Chest = chest, Neck = neck, Head = head, HeadTop = top,
