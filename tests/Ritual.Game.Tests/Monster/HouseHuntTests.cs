@@ -105,6 +105,27 @@ public class HouseHuntTests
     }
 
     [Fact]
+    public void It_opens_the_closed_door_the_player_shut_behind_them()
+    {
+        using var house = new House();
+        var door = house.Runtime.Find("BedroomDoor")!.Transform.GetChild(0).SceneObject.GetComponent<Door>()!;
+        house.Host.Step(Frame);
+        Assert.False(door.get_door_state());
+        door.Use();
+        house.Host.StepSeconds(1.5f, Frame);
+        Assert.True(door.get_door_state());
+        // Seen through the open doorway from the hallway; then the door is shut between them.
+        house.PutPlayer(new Vector3(4.5f, 1f, 3f));
+        house.Wake(new Vector3(-0.8f, 0f, 3f));
+        Assert.True(house.Bot.see_player);
+        door.Use();
+        house.Host.Step(Frame);
+        Assert.False(door.get_door_state());
+        Assert.True(house.StepUntil(() => door.get_door_state(), 6f), $"monster at {house.MonsterAt}");
+        Assert.True(house.StepUntil(() => house.Player.isDie, 6f));
+    }
+
+    [Fact]
     public void A_player_shut_in_a_wardrobe_unseen_is_not_reached()
     {
         using var house = new House();

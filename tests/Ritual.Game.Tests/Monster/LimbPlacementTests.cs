@@ -114,3 +114,54 @@ public class LimbPlacementTests
         Assert.Equal(start, rig.HeadIk.Target.Position);
     }
 }
+
+// The real monster's rig: planted toes on the steps of a stair, the head under a low ceiling.
+public class MonsterRigTests
+{
+    [Fact]
+    public void Planted_toes_stand_on_the_steps_on_the_way_up()
+    {
+        var landing = new Vector3(MonsterStage.StairStartX + MonsterStage.Steps * MonsterStage.Run + 2f, MonsterStage.LandingTop, 0f);
+        using var stage = new MonsterStage(new Vector3(2f, 0f, 0f), [landing], playerAt: new Vector3(-14f, 1f, 14f));
+        stage.Bot.PlayerLayer = 1;
+        stage.Wake();
+        var toes = new[] { stage.Parts.Skeleton.LeftLeg.Tip, stage.Parts.Skeleton.RightLeg.Tip };
+        var rigs = new[] { stage.Runtime.Find("FootRigL")!.GetComponent<TwoBoneIKConstraint>()!, stage.Runtime.Find("FootRigR")!.GetComponent<TwoBoneIKConstraint>()! };
+        int planted = 0;
+        float worst = 0f, total = 0f;
+        for (int frame = 0; frame < 600 && stage.MonsterPosition.Y < MonsterStage.LandingTop - 0.01f; frame++)
+        {
+            stage.World.Host.Step();
+            float x = stage.MonsterPosition.X;
+            if (x < MonsterStage.StairStartX + 0.5f || x > MonsterStage.StairStartX + MonsterStage.Steps * MonsterStage.Run - 0.5f) continue;
+            for (int side = 0; side < 2; side++)
+            {
+                if (rigs[side].Weight < 1f) continue;
+                var toe = toes[side].Position;
+                Assert.True(stage.Runtime.Physics.Raycast(toe + new Vector3(0, 0.5f, 0), -Vector3.UnitY, out var hit));
+                float off = MathF.Abs(toe.Y - hit.Point.Y);
+                worst = MathF.Max(worst, off);
+                total += off;
+                planted++;
+            }
+        }
+        Assert.True(stage.MonsterPosition.Y > MonsterStage.LandingTop - 0.01f, $"the monster did not climb: at {stage.MonsterPosition}");
+        Assert.True(planted > 30, $"only {planted} planted frames on the stair");
+        // The target eases toward each new step in a few frames, so a toe landing on a step's nose may hang a hand's breadth for a moment.
+        Assert.True(total / planted < 0.03f, $"planted toes stood {total / planted:F3} off their steps on average");
+        Assert.True(worst < 0.12f, $"a planted toe stood {worst:F3} off its step");
+    }
+
+    [Fact]
+    public void Under_a_low_ceiling_the_head_ducks_half_a_unit_beneath_it()
+    {
+        const float ceiling = 2.2f;
+        using var stage = new MonsterStage(new Vector3(-6f, 0f, 6f), extra: (scene, _) => MonsterStage.Box(scene, "LowCeiling", new Vector3(-6f, ceiling + 0.5f, 6f), new Vector3(4f, 1f, 4f)));
+        stage.Bot.PlayerLayer = 1;
+        stage.Parts.Agent.IsStopped = true;
+        stage.Wake();
+        stage.World.Host.StepSeconds(4f);
+        float top = stage.Parts.Skeleton.HeadTop.Position.Y;
+        Assert.InRange(top, ceiling - 0.6f, ceiling - 0.4f);
+    }
+}
