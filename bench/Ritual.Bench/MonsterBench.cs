@@ -53,7 +53,8 @@ public sealed class MonsterBench : IBenchmark
         void Frame() => host.Step(1f / 60f);
         var asleep = Measure.Run(Frame, warmup: 600, samples: Samples);
         parts.Root.SetActive(true);
-        host.StepSeconds(10f);
+        // A minute of patrol first: the path search's lists grow to the house's longest walks once.
+        host.StepSeconds(60f);
         var start = parts.Root.Transform.Position;
         var awake = Measure.Run(Frame, warmup: 60, samples: Samples);
         float walked = Vector3.Distance(start, parts.Root.Transform.Position);

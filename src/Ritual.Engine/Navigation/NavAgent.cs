@@ -26,7 +26,8 @@ public sealed class NavAgent : Component
     // A target moving every frame (the player, chased) is re-planned at most this often.
     private const float RepathInterval = 0.25f;
 
-    private readonly List<Vector3> _corners = new();
+    // Room for the corners of a long walk through a house, so planning one allocates nothing.
+    private readonly List<Vector3> _corners = new(128);
     private Vector3 _destination;
     private Vector3 _pathDestination;
     private int _pathNavVersion = -1;

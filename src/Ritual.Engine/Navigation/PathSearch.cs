@@ -39,6 +39,10 @@ internal sealed partial class PathSearch
         _queue = new int[n];
         _heapNode = new int[Math.Max(16, n * 2)];
         _heapKey = new float[_heapNode.Length];
+        // A walk visits each node once at most: sized now, a first long walk in play allocates nothing.
+        _nodes.EnsureCapacity(n);
+        _path.EnsureCapacity(n);
+        _runEnds.EnsureCapacity(n);
         _stamp = 0;
     }
 

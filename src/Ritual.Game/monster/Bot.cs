@@ -81,6 +81,8 @@ public class Bot : Component
         ChangeTarget(GetRandomWaypoint());
         die = false;
         animatorModel.Play(WalkState, 0, StateStart);
+        // The values' walk restarts with the model's, so the feet's weights stay in step with the legs.
+        if (animatorValue.CurrentStateName is { } values) animatorValue.Play(values, 0, StateStart);
         if (headConstraint is not null) headConstraint.Weight = 1f;
         agent.Speed = walk_speed;
     }
