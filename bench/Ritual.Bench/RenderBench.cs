@@ -11,9 +11,10 @@ namespace Ritual.Bench;
 /// <summary>
 /// Windowed frame costs at 1280×720 (needs a display; run under xvfb-run on a server):
 /// a bare clear, the fill floor (one full-screen quad through the lighting shader with the
-/// room's lights) and the lit test room with 300 boxes, 8 lights, the post pass and a subtitle
-/// panel of the interface. The three lit modes are measured in alternating blocks so that a
-/// busy machine weighs on all alike.
+/// room's lights) and the lit test room with 300 boxes, 8 lights, the game's post-processing
+/// pass and a subtitle panel of the interface; the same room without the pass gives the pass's
+/// own cost (the camera then draws straight to the screen). The lit modes are measured in
+/// alternating blocks so that a busy machine weighs on all alike.
 /// </summary>
 public sealed class RenderBench : IBenchmark
 {
@@ -21,7 +22,8 @@ public sealed class RenderBench : IBenchmark
 
     public string Name => "render";
 
-    private enum Mode { Scene, FillFloor, SceneScaled }
+    private enum Mode { Scene, FillFloor, SceneScaled, SceneWithoutPass }
+    private const int Modes = 4;
 
     public void Run()
     {
@@ -30,7 +32,8 @@ public sealed class RenderBench : IBenchmark
         Canvas? hud = null;
         runtime.Scenes.Register("room", scene =>
         {
-            room = TestRoom.Build(scene, new TestRoomOptions { BoxCount = 300, LightCount = 8 });
+            room = TestRoom.Build(scene, new TestRoomOptions { BoxCount = 300, LightCount = 8, PostPass = false });
+            room.Camera.SceneObject.AddComponent<PostProcessingKelm>();
             hud = AddPanel(runtime);
         });
         using var host = new WindowHost(runtime, new WindowOptions { Width = 1280, Height = 720 });
@@ -44,8 +47,8 @@ public sealed class RenderBench : IBenchmark
         var sceneParts = new List<Component>();
         sceneParts.AddRange(runtime.FindAll<MeshRenderer>());
         sceneParts.AddRange(runtime.FindAll<ParticleSystem>());
-        sceneParts.Add(room!.Camera.GetComponent<ScreenPass>()!);
         sceneParts.Add(hud!);
+        var pass = room!.Camera.GetComponent<PostProcessingKelm>()!;
         // Mid-room, where every one of the room's lights reaches it.
         var fill = WindowFrames.AddFillQuad(runtime, room.Camera, WindowFrames.FindMaterial(runtime, "floor", enabledOnly: true), 6f, room.Camera.Aspect);
 
@@ -53,19 +56,20 @@ public sealed class RenderBench : IBenchmark
         {
             bool scene = mode != Mode.FillFloor;
             foreach (var c in sceneParts) c.Enabled = scene && (c is not MeshRenderer r || IsCombinedOrLive(r));
+            pass.Enabled = scene && mode != Mode.SceneWithoutPass;
             fill.Enabled = !scene;
             runtime.Rendering.RenderScale = mode == Mode.SceneScaled ? 0.75f : 1f;
         }
 
-        var samples = new List<double>[3];
+        var samples = new List<double>[Modes];
         // Sized up front: the samples' own growth must not count as the frame's allocation.
-        for (int m = 0; m < 3; m++) samples[m] = new List<double>(Blocks * FramesPerBlock);
+        for (int m = 0; m < Modes; m++) samples[m] = new List<double>(Blocks * FramesPerBlock);
         long sceneAlloc = 0;
         int sceneFrames = 0, sceneDraws = 0, sceneLights = 0;
-        for (int m = 0; m < 3; m++) { Set((Mode)m); for (int i = 0; i < 40; i++) frames.Frame(); }
-        for (int block = 0; block < Blocks * 3; block++)
+        for (int m = 0; m < Modes; m++) { Set((Mode)m); for (int i = 0; i < 40; i++) frames.Frame(); }
+        for (int block = 0; block < Blocks * Modes; block++)
         {
-            var mode = (Mode)(block % 3);
+            var mode = (Mode)(block % Modes);
             Set(mode);
             for (int i = 0; i < SettleFrames; i++) frames.Frame();
             GC.Collect();
@@ -91,6 +95,8 @@ public sealed class RenderBench : IBenchmark
         Measure.Print("scene_frame_us_median", scene);
         Measure.Print("scene_frame_us_p99", Measure.Percentile(samples[(int)Mode.Scene], 0.99));
         Measure.Print("scene_frame_us_median_at_render_scale_0_75", Measure.Median(samples[(int)Mode.SceneScaled]));
+        // The pass: the camera's image into an intermediate target, then one quad through the shader.
+        Measure.Print("post_pass_us_median", scene - Measure.Median(samples[(int)Mode.SceneWithoutPass]));
         Measure.Print("scene_draw_calls", sceneDraws);
         Measure.Print("scene_lights_per_draw_mean", (double)sceneLights / Math.Max(1, sceneDraws));
         Measure.Print("ratio", scene / floor);

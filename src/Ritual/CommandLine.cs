@@ -22,6 +22,8 @@ public sealed class CommandLine
           --offline            behave as if there were no network
           --ads=MODE           adverts fill: normal, slow, instant or none
           --locale=NAME        report NAME (e.g. ru, pt-BR, zh-TW) as the system language
+          --boot-times         print the milliseconds from process start to the first drawn loading
+                               screen and to the main scene loaded behind it, then quit
           --scene NAME         open NAME instead of the boot scene: SampleScene (straight to the menu)
                                or controller-test (a room for the alternative first-person controller)
         """;
@@ -37,6 +39,8 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public bool Touch { get; private set; }
     public float? RenderScale { get; private set; }
+
+    public bool BootTimes { get; private set; }
 
     /// <summary>The scene to open first; none for the boot scene.</summary>
     public string? Scene { get; private set; }
@@ -58,6 +62,9 @@ public sealed class CommandLine
                     break;
                 case "--fullscreen":
                     result.Fullscreen = true;
+                    break;
+                case "--boot-times":
+                    result.BootTimes = true;
                     break;
                 case "--touch":
                     result.Touch = true;

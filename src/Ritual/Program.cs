@@ -44,6 +44,7 @@ runtime.Rendering.RenderScale = commandLine.RenderScale ??
 // The boot scene opens first, unless a developer asks for another.
 if (commandLine.Scene == ControllerTestRoom.Name) runtime.Scenes.Register(ControllerTestRoom.Name, ControllerTestRoom.Build);
 runtime.Scenes.LoadScene(commandLine.Scene ?? runtime.Scenes.NameOf(0));
+if (commandLine.BootTimes) BootTimes.Report(runtime, host);
 host.Run();
 // The log has said why; a script waiting for the picture must not read success.
 return host.ScreenshotError is null ? 0 : 1;

@@ -82,6 +82,31 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_display_that_accepts_but_never_answers_is_given_up_after_its_timeout()
+    {
+        // A stale session: an X socket that takes the connection and never says a word.
+        Directory.CreateDirectory("/tmp/.X11-unix");
+        int number = Random.Shared.Next(5000, 6000);
+        while (File.Exists($"/tmp/.X11-unix/X{number}")) number++;
+        var socketPath = $"/tmp/.X11-unix/X{number}";
+        using var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix,
+            System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        listener.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
+        listener.Listen(4);
+        try
+        {
+            var (code, output) = GameProcess.Run("--frames 2", timeoutSeconds: 60,
+                new Dictionary<string, string?> { ["DISPLAY"] = $":{number}" });
+            Assert.True(code == 1, $"exit code {code}\n{output}");
+            Assert.Contains($"Ritual: cannot open the game window. The X display ':{number}' (DISPLAY) did not answer within 5 s.", output);
+        }
+        finally
+        {
+            File.Delete(socketPath);
+        }
+    }
+
+    [Fact]
     public void Help_prints_the_options_and_exits()
     {
         var (code, output) = GameProcess.Run("--help", timeoutSeconds: 60);

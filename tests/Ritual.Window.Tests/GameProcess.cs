@@ -17,8 +17,12 @@ public static class GameProcess
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        // Keep the player's own settings out of test runs.
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "ritual-window-tests-" + Guid.NewGuid().ToString("N"));
+        // Keep the player's own settings out of test runs; a player who has set the brightness
+        // once, so that the first launch's calibration does not cover what the tests look at.
+        var config = Path.Combine(Path.GetTempPath(), "ritual-window-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(config, "ritual"));
+        File.WriteAllText(Path.Combine(config, "ritual", "settings.txt"), "brightness_calibrated\tfloat\t1\n");
+        start.Environment["XDG_CONFIG_HOME"] = config;
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;

@@ -22,6 +22,20 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
 
+    public const int GroupCount = 8;
+    private int _group;
+
+    /// <summary>The mix group whose volume (<see cref="AudioSystem.SetGroupVolume"/>) this source's
+    /// sound is scaled by: 0 (the default) to <see cref="GroupCount"/> − 1. The game names them.</summary>
+    public int Group
+    {
+        get => _group;
+        set => _group = CheckGroup(value);
+    }
+
+    internal static int CheckGroup(int group) =>
+        (uint)group < GroupCount ? group : throw new ArgumentOutOfRangeException(nameof(group), group, $"a mix group is 0 to {GroupCount - 1}");
+
     /// <summary>0 to 1.</summary>
     public float Volume
     {

@@ -25,6 +25,7 @@ public sealed class AudioSystem
     private AudioDevice? _device;
     private bool _deviceTried;
     private float _masterVolume = 1f;
+    private readonly float[] _groupVolumes = [1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f];
     private List<float>? _capture;
     private float[]? _captureBlock;
     private double _captureOwed;
@@ -42,6 +43,13 @@ public sealed class AudioSystem
         get => _masterVolume;
         set => _masterVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The volume (0 to 1) of every source whose <see cref="AudioSource.Group"/> is
+    /// <paramref name="group"/> (0 to <see cref="AudioSource.GroupCount"/> − 1), on top of its own.</summary>
+    public float GetGroupVolume(int group) => _groupVolumes[AudioSource.CheckGroup(group)];
+
+    public void SetGroupVolume(int group, float volume) =>
+        _groupVolumes[AudioSource.CheckGroup(group)] = float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
 
     /// <summary>What the device's thread has done so far; all zero without a device.</summary>
     public AudioDeviceStats DeviceStats => _device?.Stats ?? default;
@@ -193,10 +201,10 @@ public sealed class AudioSystem
         entry.Pitch = pitch;
     }
 
-    private static void Gains(AudioSource source, bool hasListener, Vector3 listenerPosition, Vector3 listenerRight,
+    private void Gains(AudioSource source, bool hasListener, Vector3 listenerPosition, Vector3 listenerRight,
         out float left, out float right)
     {
-        float volume = source.Volume;
+        float volume = source.Volume * _groupVolumes[source.Group];
         float blend = hasListener ? Math.Clamp(source.SpatialBlend, 0f, 1f) : 0f;
         float attenuation = 1f, pan = 0f;
         if (blend > 0f)

@@ -80,6 +80,7 @@ public sealed class Runtime : IDisposable
         InFrame = true;
         try
         {
+            Scenes.ApplyPending(frameStart: true);
             // A shown advert covers the game: its time stands still and its input goes to the advert.
             bool covered = Adverts.IsShowing;
             Time.BeginFrame(unscaledDelta, realTime, hold: covered);

@@ -109,12 +109,15 @@ public sealed class SceneManager
         if (!_runtime.InFrame) ApplyPending();
     }
 
-    /// <summary>Frame stage: the last thing a frame does.</summary>
-    internal void ApplyPending()
+    /// <summary>Frame stage: the last thing a frame does, and (<paramref name="frameStart"/>) the first.
+    /// An additive load waits from the end of the frame that asked to the start of the next, so
+    /// the frame that asked (a loading screen's first) is shown before the load's work begins.</summary>
+    internal void ApplyPending(bool frameStart = false)
     {
         while (_pending.Count > 0)
         {
             var op = _pending[0];
+            if (op.Kind == PendingKind.Additive && _runtime.InFrame && !frameStart) return;
             _pending.RemoveAt(0);
             switch (op.Kind)
             {

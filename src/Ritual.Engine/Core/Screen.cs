@@ -7,4 +7,11 @@ public sealed class Screen
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public float Dpi { get; set; } = 96f;
+
+    /// <summary>Whether the window fills the monitor. The game sets it; the window host follows it
+    /// each frame and writes back what F11 changed. Headless it is only a value.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Whether frames wait for the display's refresh; the window host applies a change.</summary>
+    public bool VSync { get; set; } = true;
 }

@@ -25,9 +25,13 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames run since the window opened.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Raised after each frame has been drawn and presented (start-up timing, tools).</summary>
+    public event Action? FramePresented;
+
     /// <summary>Asks the loop to end after the current frame (the game's exit button).</summary>
     public void RequestQuit() => _quit = true;
     private bool _quit;
+    private bool _vsync = true;
 
     /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> when no display can be opened.</summary>
     public void Open()
@@ -58,7 +62,10 @@ public sealed class WindowHost : IDisposable
         int appliedTarget = Runtime.Time.TargetFrameRate;
         while (!_quit && !Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Runtime.Screen.Fullscreen = !Raylib.IsWindowFullscreen();
+            if (Runtime.Screen.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+            if (Runtime.Screen.VSync != _vsync) ApplyVSync(Runtime.Screen.VSync);
+            Runtime.Application.IsFocused = Raylib.IsWindowFocused();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) Runtime.Debug.Enabled = !Runtime.Debug.Enabled;
             Runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
             Runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
@@ -76,6 +83,7 @@ public sealed class WindowHost : IDisposable
             Frames++;
             if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path);
             Raylib.EndDrawing();
+            FramePresented?.Invoke();
             if (last) break;
         }
     }
@@ -120,9 +128,17 @@ public sealed class WindowHost : IDisposable
 
     private (int Width, int Height, System.Numerics.Vector2 Position)? _windowed;
 
+    private void ApplyVSync(bool on)
+    {
+        _vsync = on;
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
     /// <summary>Fullscreen at the monitor's size, and back to the window as it was before (F11).</summary>
     public void ToggleFullscreen()
     {
+        Runtime.Screen.Fullscreen = !Raylib.IsWindowFullscreen();
         if (!Raylib.IsWindowFullscreen())
         {
             _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition());

@@ -26,6 +26,7 @@ public sealed class InputSystem : IDisposable
     private CursorLockMode _cursorLock;
     private bool _cursorVisible = true;
     private bool _rawButtonBefore;
+    private Key _right = Key.D, _left = Key.A, _forward = Key.W, _back = Key.S;
 
     internal InputSystem(Runtime runtime)
     {
@@ -133,8 +134,35 @@ public sealed class InputSystem : IDisposable
         if (_runtime.HasGraphics) Source.ApplyCursor(_cursorLock, _cursorVisible);
     }
 
-    private float RawHorizontal() => Direction(Key.D, Key.Right, Key.A, Key.Left);
-    private float RawVertical() => Direction(Key.W, Key.Up, Key.S, Key.Down);
+    /// <summary>Rebinds the keys of "Horizontal" or "Vertical" (by default D/A and W/S); the arrow
+    /// keys always work beside them.</summary>
+    public void SetAxisKeys(string axisName, Key positive, Key negative)
+    {
+        KeyIndex(positive);
+        KeyIndex(negative);
+        switch (axisName)
+        {
+            case "Horizontal": (_right, _left) = (positive, negative); break;
+            case "Vertical": (_forward, _back) = (positive, negative); break;
+            default: throw UnknownAxis(axisName);
+        }
+    }
+
+    /// <summary>The first key (in <see cref="Key"/> order) that went down this frame, if any.</summary>
+    public bool AnyKeyDown(out Key key)
+    {
+        for (int k = (int)Key.None + 1; k <= (int)Key.F12; k++)
+            if (_current.Keys[k] && !_previous.Keys[k])
+            {
+                key = (Key)k;
+                return true;
+            }
+        key = Key.None;
+        return false;
+    }
+
+    private float RawHorizontal() => Direction(_right, Key.Right, _left, Key.Left);
+    private float RawVertical() => Direction(_forward, Key.Up, _back, Key.Down);
 
     private float Direction(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
     {

@@ -229,6 +229,19 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>World radius and half cylinder length, scaled like any capsule standing on Y.</summary>
+    /// <summary>The nearest point to <paramref name="point"/> that lies at least <paramref name="margin"/>
+    /// inside the capsule (the capsule's axis where the margin leaves no room). A camera kept there
+    /// never sees into what the body touches.</summary>
+    public Vector3 KeepInside(Vector3 point, float margin)
+    {
+        var (r, half) = WorldCapsule();
+        var c = Transform.Position + _center * Transform.LossyScale;
+        var axis = new Vector3(c.X, Math.Clamp(point.Y, c.Y - half, c.Y + half), c.Z);
+        var off = point - axis;
+        float room = MathF.Max(r - margin, 0f), d = off.Length();
+        return d <= room ? point : axis + off * (room / d);
+    }
+
     internal (float Radius, float HalfCylinder) WorldCapsule()
     {
         var s = Abs(Transform.LossyScale);

@@ -44,6 +44,10 @@ public sealed class Camera : Component
     /// <summary>Layers this camera draws (all by default).</summary>
     public int CullingMask { get; set; } = -1;
 
+    /// <summary>What the camera's holder carries (a hand): everything drawn under this transform
+    /// comes after the world, over a cleared depth, so walls never cut it; it is lit as usual.</summary>
+    public Transform? HeldRoot { get; set; }
+
     /// <summary>Where the camera draws; none for the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 

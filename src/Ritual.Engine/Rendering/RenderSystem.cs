@@ -325,6 +325,7 @@ public sealed class RenderSystem
             var s = t.LossyScale;
             float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             if (!frustum.Sphere(center, radius)) continue;
+            if (_held.Take(r, camera.HeldRoot)) continue;
             float d = Vector3.DistanceSquared(center, eye);
             if (mat.RenderQueue < 2500 && mat.Blend == BlendMode.Opaque)
             {
@@ -357,6 +358,7 @@ public sealed class RenderSystem
             var p = _particles[i];
             if (p.IsActiveAndEnabled && (camera.CullingMask & (1 << p.SceneObject.Layer)) != 0) p.Draw(this, camera, viewProj);
         }
+        _held.Draw(this, camera, viewProj);
         Array.Clear(_drawItems, 0, opaque);
         Array.Clear(_transparentItems, 0, transparent);
     }
@@ -366,6 +368,7 @@ public sealed class RenderSystem
     public bool DepthPrepass { get; set; } = true;
 
     private bool _depthFilled;
+    private readonly HeldLayer _held = new();
     private Material? _depthMaterial;
     private bool _depthLookedUp;
 
@@ -400,7 +403,7 @@ public sealed class RenderSystem
         Array.Resize(ref keys, keys.Length * 2);
     }
 
-    private void DrawRenderer(MeshRenderer r, Camera camera, in Matrix4x4 viewProj)
+    internal void DrawRenderer(MeshRenderer r, Camera camera, in Matrix4x4 viewProj)
     {
         var mat = r.SharedMaterial!;
         var world = r.Transform.LocalToWorld;

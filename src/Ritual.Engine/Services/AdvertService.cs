@@ -31,7 +31,7 @@ public sealed class AdvertService
     public AdvertFill Fill { get; set; }
 
     /// <summary>Seconds from a request to its fill with <see cref="AdvertFill.Normal"/>.</summary>
-    public float FillDelay { get; set; } = 0.8f;
+    public float FillDelay { get; set; } = 0.25f;
 
     /// <summary>Seconds from a request to its fill with <see cref="AdvertFill.Slow"/>.</summary>
     public float SlowFillDelay { get; set; } = 20f;

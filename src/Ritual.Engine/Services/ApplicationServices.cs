@@ -24,6 +24,10 @@ public sealed class ApplicationServices
 
     public void RequestQuit() => Quit?.Invoke();
 
+    /// <summary>Whether the game's window has the keyboard; the window host updates it each frame
+    /// (headless runs keep what a test sets).</summary>
+    public bool IsFocused { get; set; } = true;
+
     /// <summary>When set, the refresh rate reported instead of the display's.</summary>
     public int? RefreshRateOverride { get; set; }
 

@@ -35,7 +35,15 @@ public sealed class Button : UIDrawable, IPointerDownHandler, IPointerUpHandler,
 
     public bool IsPressed => _pressingPointers > 0 && Interactable && IsActiveAndEnabled;
 
-    internal Color CurrentTint => !Interactable || !IsActiveAndEnabled ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+    /// <summary>The look under the mouse or with the keyboard's focus.</summary>
+    public Color HighlightTint { get; set; } = new(1.6f, 1.5f, 1.4f);
+    public static readonly Color FocusOutline = new(0.85f, 0.55f, 0.3f);
+
+    public bool IsHovered => UI.Hovered == this;
+    public bool IsFocused => UI.Focused == this;
+
+    internal Color CurrentTint => !Interactable || !IsActiveAndEnabled ? DisabledTint : IsPressed ? PressedTint
+        : IsHovered || IsFocused ? HighlightTint : NormalTint;
 
     internal override bool DrawsOnTop => true;
 
@@ -45,7 +53,13 @@ public sealed class Button : UIDrawable, IPointerDownHandler, IPointerUpHandler,
         if (_target is null) TargetGraphic = GetComponent<Image>();
     }
 
-    protected override void OnDisable() => _pressingPointers = 0;
+    protected override void OnEnable() => UI.RegisterButton(this);
+
+    protected override void OnDisable()
+    {
+        _pressingPointers = 0;
+        UI.UnregisterButton(this);
+    }
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -64,6 +78,7 @@ public sealed class Button : UIDrawable, IPointerDownHandler, IPointerUpHandler,
 
     internal override void Draw(UIPainter painter, Rect screenRect)
     {
+        if (IsFocused) painter.OutlineRect(screenRect, FocusOutline, 3f);
         if (string.IsNullOrEmpty(KeyHint)) return;
         painter.DrawKeyHint(screenRect, KeyHint, Interactable ? 1f : 0.5f);
     }

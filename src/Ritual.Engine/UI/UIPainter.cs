@@ -38,6 +38,13 @@ internal sealed class UIPainter : IDisposable
         else Raylib.DrawRectangleRec(r, c);
     }
 
+    /// <summary>A frame of <paramref name="thickness"/> pixels just inside the rectangle.</summary>
+    public void OutlineRect(Rect rect, Color colour, float thickness)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || colour.A <= 0) return;
+        Raylib.DrawRectangleLinesEx(ToDevice(rect), thickness, ToDevice(colour));
+    }
+
     /// <summary>A picture over <paramref name="rect"/>, turned <paramref name="degrees"/> counterclockwise about its centre.</summary>
     public void DrawTexture(Texture2D texture, Rect rect, Color colour, bool bottomRowFirst = false, float degrees = 0f)
     {

@@ -15,12 +15,14 @@ public sealed class UISystem
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly PointerDispatcher _pointers;
+    private readonly KeyboardNavigation _navigation;
     private UIPainter? _painter;
 
     internal UISystem(Runtime runtime)
     {
         _runtime = runtime;
         _pointers = new PointerDispatcher(this, runtime);
+        _navigation = new KeyboardNavigation(runtime);
     }
 
     /// <summary>The live records of the pointers that are down, one per pointer.</summary>
@@ -47,7 +49,22 @@ public sealed class UISystem
     {
         Layout();
         _pointers.Dispatch();
+        _navigation.Step(this);
     }
+
+    /// <summary>The button the arrow keys have reached (Enter presses it); none while the cursor is held for looking.</summary>
+    public Button? Focused
+    {
+        get => _navigation.Focused;
+        set => _navigation.Focused = value;
+    }
+
+    /// <summary>The button under the free mouse cursor, if any.</summary>
+    public Button? Hovered => _navigation.Hovered;
+
+    internal void RegisterButton(Button button) => _navigation.Register(button);
+
+    internal void UnregisterButton(Button button) => _navigation.Unregister(button);
 
     internal void Draw()
     {

@@ -11,6 +11,16 @@ public class PcControls : BaseControls
 {
     private const int MousePointerId = -1;
     private bool? _inPlay;
+    /// <summary>Run only while the run key is held (else a press runs its full five seconds).</summary>
+    public bool runHold;
+    /// <summary>Crouch only while the crouch key is held (else each press crouches or stands).</summary>
+    public bool crouchHold;
+    /// <summary>The keys of run, crouch and use (Shift, Control and E unless rebound).</summary>
+    public KeyBindings? keys;
+
+    private Key RunKey => keys?[PlayerAction.Run] ?? Key.LeftShift;
+    private Key CrouchKey => keys?[PlayerAction.Crouch] ?? Key.LeftControl;
+    private Key UseKey => keys?[PlayerAction.Use] ?? Key.E;
 
     /// <summary>"Click to look around", shown while in play with the cursor free.</summary>
     public SceneObject? clickHint;
@@ -42,8 +52,9 @@ public class PcControls : BaseControls
     protected override void ControlsTick()
     {
         base.ControlsTick();
+        bool wasInPlay = _inPlay == true;
         FollowPlay();
-        InputCheck();
+        InputCheck(wasInPlay);
         ShowHint();
     }
 
@@ -62,19 +73,31 @@ public class PcControls : BaseControls
         Input.CursorLock = inPlay ? CursorLockMode.Locked : CursorLockMode.None;
     }
 
-    private void InputCheck()
+    private void InputCheck(bool wasInPlay)
     {
+        if (keys is { capturing: true }) return;
         // Out of play (the menus, the intro, the pause) the cursor belongs to the panels.
         bool inPlay = _inPlay == true;
-        if (Input.GetKeyDown(Key.Escape) && inPlay) ChangeCursorState();
-        if (Input.GetKeyDown(Key.LeftShift)) Run();
-        if (Input.GetKeyDown(Key.LeftControl)) Crouch();
+        // An Escape that just closed a panel (and so resumed play) is that panel's, not the cursor's.
+        if (Input.GetKeyDown(Key.Escape) && inPlay && wasInPlay) ChangeCursorState();
+        if (Input.GetKeyDown(RunKey)) Run();
+        if (Input.GetKeyDown(CrouchKey) && !crouchHold) Crouch();
+        if (inPlay) HoldCheck();
         if (Input.GetMouseButtonDown(0))
         {
             if (Input.CursorLock == CursorLockMode.Locked) Interact(Vector2.Zero);
             else if (inPlay && !UI.IsPointerOverUI(MousePointerId)) Input.CursorLock = CursorLockMode.Locked;
         }
-        if (Input.GetKeyDown(Key.E)) Interact(Vector2.Zero);
+        if (Input.GetKeyDown(UseKey)) Interact(Vector2.Zero);
+    }
+
+    // In the hold modes letting go of Shift ends the run, and the body is crouched exactly while
+    // Control is held (as soon as the camera has finished its last move).
+    private void HoldCheck()
+    {
+        if (playerController is not { isInited: true } player) return;
+        if (runHold && player.isRunning && !Input.GetKey(RunKey)) player.StopRun();
+        if (crouchHold && !player.isCrouchMoving && Input.GetKey(CrouchKey) != player.isCrouching) Crouch();
     }
 
     private void ShowHint()

@@ -40,6 +40,17 @@ public partial class Player_Controller
             _stepSound += k / stepFrequency * Time.Delta;
         }
         _playerController.Move(new Vector3(v.X * k, vy, v.Z * k) * Time.Delta);
+        // The camera was placed before this move in the frame: it must not be left outside the body.
+        KeepCameraInBody();
+    }
+
+    /// <summary>Keeps the eye, with room for its near plane, inside the body's capsule: the body
+    /// never enters a wall or a ceiling, so neither does the view, whatever the bob or the frame order.</summary>
+    private void KeepCameraInBody()
+    {
+        var camera = _cameraObject.Transform;
+        var inside = _playerController.KeepInside(camera.Position, _playerCamera.NearClipPlane * 1.2f);
+        if (inside != camera.Position) camera.Position = inside;
     }
 
     /// <summary>
@@ -77,11 +88,12 @@ public partial class Player_Controller
         var f = Transform.Forward;
         float psi = Transform.EulerAngles.Y * Degrees2Radians;
         float phi = _cameraShake.X;
-        float b = 1f / cameraBob;
+        float b = headBob / cameraBob;
         _cameraObject.Transform.Position = new Vector3(
             p.X + cameraBias * f.X + b * MathF.Sin(phi) * MathF.Cos(psi),
             p.Y + cameraHeight + _cameraHeight + b * MathF.Sin(2f * phi) - _currentCrouchBias - CameraDrop,
             p.Z + cameraBias * f.Z - b * MathF.Sin(phi) * MathF.Sin(psi));
+        KeepCameraInBody();
     }
 
     /// <summary>x turns the pitch (positive looks up), y the yaw (positive turns right).</summary>
@@ -89,7 +101,8 @@ public partial class Player_Controller
     {
         if (_isDie) return;
         float dt = Time.Delta;
-        _cameraRotation.X = Math.Clamp(_cameraRotation.X - sensitivity * rotate_angle.X * dt, -MaxPitch, MaxPitch);
+        float pitch = invertY ? -rotate_angle.X : rotate_angle.X;
+        _cameraRotation.X = Math.Clamp(_cameraRotation.X - sensitivity * pitch * dt, -MaxPitch, MaxPitch);
         _cameraRotation.Y += sensitivity * rotate_angle.Y * dt;
         var camera = _cameraObject.Transform;
         var cameraEuler = camera.EulerAngles;
@@ -117,7 +130,19 @@ public partial class Player_Controller
         _isRest = false;
     }
 
+    /// <summary>Ends a run early (the run key let go in the hold mode): the rest begins now and
+    /// ends, as after a crouch, fifteen seconds after the run began.</summary>
+    public void StopRun()
+    {
+        if (_isWalk) return;
+        _isWalk = true;
+        _isRest = true;
+        _restStartedAt = Time.Time;
+    }
+
     public bool isRunning => !_isWalk;
+    /// <summary>The camera is still on its way down or up; a crouch asked now is ignored.</summary>
+    public bool isCrouchMoving => _isInAction;
     public bool isResting => _isRest;
     public bool isCrouching => _isCrouch;
 

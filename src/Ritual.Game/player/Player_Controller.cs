@@ -57,6 +57,10 @@ public partial class Player_Controller : Component
     private float _stepSound;
     private float _currentCrouchBias;
     public float sensitivity = 1f;
+    /// <summary>Looking up by moving down (the settings' invert vertical look).</summary>
+    public bool invertY;
+    /// <summary>How much of the head bob is kept: 1 all of it, 0 a still camera.</summary>
+    public float headBob = 1f;
     private LayerMask _interactingMask;
     private LayerMask _moveMask;
     private SurfTypes _surfType = SurfTypes.None;

@@ -62,6 +62,26 @@ public class MixTests
         Assert.Equal(flat.left, flat.right, 3);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(0.5f, 1f, 0.25f)]   // energy goes with the square of the volume
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(1f, 0f, 0f)]
+    public void A_source_is_scaled_by_its_mix_group_and_the_master_and_other_groups_are_untouched(float group, float master, float expected)
+    {
+        float Heard(int sourceGroup) => Energy(Hear(s => { Listener(s); Speaker(s, Vector3.Zero, 0f).Group = sourceGroup; }, h =>
+        {
+            h.Runtime.Audio.SetGroupVolume(2, group);
+            h.Runtime.Audio.MasterVolume = master;
+            h.Runtime.FindFirst<AudioSource>()!.Play();
+        }, 0.3f)).left;
+        float full = Energy(Hear(s => { Listener(s); Speaker(s, Vector3.Zero, 0f); }, h => h.Runtime.FindFirst<AudioSource>()!.Play(), 0.3f)).left;
+        Assert.Equal(expected * full, Heard(2), full / 100f);
+        Assert.Equal(master * master * full, Heard(0), full / 100f);
+        using var other = new HeadlessHost();
+        Assert.Throws<ArgumentOutOfRangeException>(() => other.Runtime.Audio.SetGroupVolume(AudioSource.GroupCount, 1f));
+    }
+
     [Fact]
     public void A_positional_source_gets_quieter_with_distance_from_the_listener()
     {

@@ -62,9 +62,12 @@ public class SceneTests
         scenes.LoadScene("boot");
         var loader = host.Runtime.Find("bootThing")!.AddComponent<AdditiveLoader>();
         host.Step();
+        // The asking frame ends (and is shown) before the load: it is built as the next frame starts.
         Assert.False(loader.DoneWhenAsked);
-        Assert.True(loader.Operation!.IsDone);
+        Assert.False(loader.Operation!.IsDone);
+        Assert.Null(host.Runtime.Find("mainThing"));
         host.Step();
+        Assert.True(loader.Operation!.IsDone);
         Assert.True(loader.ResumedFrame > loader.RequestedFrame);
         Assert.NotNull(host.Runtime.Find("mainThing"));
         Assert.NotNull(host.Runtime.Find("bootThing"));

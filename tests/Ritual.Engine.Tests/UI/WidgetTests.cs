@@ -102,7 +102,8 @@ public class WidgetTests
         Assert.Equal(button.PressedTint, button.CurrentTint);
         Release(host, -1);
         Assert.Equal(1, count);
-        Assert.Equal(button.NormalTint, button.CurrentTint);
+        // The mouse still rests on it.
+        Assert.Equal(button.HighlightTint, button.CurrentTint);
     }
 
     [Fact]

@@ -52,6 +52,9 @@ public class BootFlowTests
     {
         using var stage = new Stage(online: false);
         stage.Host.Step();
+        Assert.True(stage.Host.Runtime.Scenes.Loaded.Count == 1, "the load was built before the first frame was shown");
+        // Asked for in the first frame, built as the second begins.
+        stage.Host.Step();
         Assert.Equal((1, 1L), (stage.Loads, stage.LoadedFrame));
         stage.Host.StepSeconds(20f);
         Assert.Equal(1, stage.Loads);

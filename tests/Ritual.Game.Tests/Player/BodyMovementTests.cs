@@ -164,4 +164,44 @@ public class BodyMovementTests
         Assert.Equal(body.Y + 1f - 0.2f, camera.Y, 1e-3f);
         Assert.Equal(body.Z, camera.Z, 1e-3f);
     }
+
+    [Fact]
+    public void Running_down_a_flight_of_steps_the_camera_never_leaves_the_body_whatever_its_tuning()
+    {
+        // Four steps of 0.3 down along +z, each 0.6 deep, from a landing 1.5 high to the floor.
+        using var world = new PlayerWorld((scene, w) =>
+        {
+            // The scene's body: 1.8 tall and 0.3 wide, its eyes 1.65 above its feet.
+            var body = w.Body.GetComponent<Ritual.Engine.Physics.CharacterController>()!;
+            body.Height = 1.8f;
+            body.Radius = 0.3f;
+            body.Center = new Vector3(0, -0.1f, 0);
+            w.Player.cameraHeight = -0.15f;
+            // The component's own default: the eye a whole unit ahead, far out of the body.
+            w.Player.cameraBias = 1f;
+            PlayerWorld.Floor(scene, "Landing", new Vector3(0, 0.75f, -2f), new Vector3(4, 1.5f, 4), SurfTypes.Wood);
+            for (int i = 0; i < 4; i++)
+            {
+                float top = 1.2f - 0.3f * i;
+                PlayerWorld.Floor(scene, "Step" + i, new Vector3(0, top / 2, 0.3f + 0.6f * i), new Vector3(4, top, 0.6f), SurfTypes.Wood);
+            }
+        });
+        world.Teleport(new Vector3(0, 2.5f, -1.5f));
+        world.Host.StepSeconds(0.5f);
+        world.Player.Run();
+        world.Driver.input = new Vector3(0, 1, 0);
+        var controller = world.Body.GetComponent<Ritual.Engine.Physics.CharacterController>()!;
+        float near = world.CameraObject.GetComponent<Ritual.Engine.Rendering.Camera>()!.NearClipPlane;
+        float lowest = float.MaxValue;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            world.Host.Step();
+            var eye = world.CameraObject.Transform.Position;
+            // Inside by the near plane's distance at least: KeepInside leaves such a point where it is.
+            Assert.True(Vector3.Distance(controller.KeepInside(eye, near), eye) < 1e-4f,
+                $"frame {frame}: the camera at {eye} is outside the body at {world.Body.Transform.Position}");
+            lowest = MathF.Min(lowest, world.Body.Transform.Position.Y);
+        }
+        Assert.True(lowest < 1.2f, $"the body never went down the steps (lowest {lowest})");
+    }
 }

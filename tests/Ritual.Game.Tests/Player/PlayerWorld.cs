@@ -17,6 +17,8 @@ internal sealed partial class PlayerWorld : IDisposable
 {
     public const float WalkSpeed = 300f; // three units a second
     public const float RunSpeed = 600f;
+    /// <summary>How far ahead of the body's centre the eye stands, as in the scene.</summary>
+    public const float EyeAhead = 0.12f;
 
     private readonly Action<Scene, PlayerWorld>? _extra;
     private readonly float _yaw;
@@ -64,7 +66,8 @@ internal sealed partial class PlayerWorld : IDisposable
         controller.Radius = 0.4f;
         var head = scene.CreateObject("Head", body.Transform);
         CameraObject = scene.CreateObject("PlayerCamera", head.Transform);
-        CameraObject.AddComponent<Camera>();
+        // As close a near plane as the game's: the camera is kept that far inside the body.
+        CameraObject.AddComponent<Camera>().NearClipPlane = 0.05f;
         Hand = scene.CreateObject("Hand", CameraObject.Transform).Transform;
         Hand.LocalPosition = new Vector3(0.3f, -0.3f, 0.6f);
         Voice = body.AddComponent<AudioSource>();
@@ -78,6 +81,9 @@ internal sealed partial class PlayerWorld : IDisposable
         Player = body.AddComponent<Player_Controller>();
         Player.walkSpeed = WalkSpeed;
         Player.runSpeed = RunSpeed;
+        // The scene's eye: a hand's width ahead of the body's centre, inside its capsule.
+        Player.cameraBias = EyeAhead;
+        Player.cameraBob = 28f;
         Player._cameraObject = CameraObject;
         Player._handTransform = Hand;
         Player._takeSource = Voice;

@@ -25,7 +25,7 @@ public class UsePromptTests
             {
                 world.Player.handLength = Reach;
                 // The eye stands 1.8 up and one unit ahead of the body's centre, looking along +Z.
-                var at = new Vector3(0, 1.8f, 1f + distance);
+                var at = new Vector3(0, 1.8f, PlayerWorld.EyeAhead + distance);
                 Target = what switch
                 {
                     "candle" => PlayerWorld.LayItem(scene, "Candle", GameItems.Light, at).SceneObject,

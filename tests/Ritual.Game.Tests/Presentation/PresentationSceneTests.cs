@@ -33,7 +33,7 @@ public sealed class PresentationSceneTests : IDisposable
             var rt = host.Runtime;
             foreach (var camera in rt.FindAll<Camera>(includeInactive: true))
                 Assert.NotNull(camera.SceneObject.GetComponent<PostProcessingKelm>());
-            var menu = Slider(rt, "MenuSettings");
+            var menu = Slider(rt, "DisplaySection");
             var pause = Slider(rt, "SettingsPanel");
             Assert.Equal((1f, 1f), (menu.Value, pause.Value));
             menu.Value = 1.7f;
@@ -45,7 +45,7 @@ public sealed class PresentationSceneTests : IDisposable
         PostProcessingKelm.koef = 1f;
         using var next = Launch();
         Assert.Equal(0.6f, PostProcessingKelm.koef);
-        Assert.Equal(0.6f, Slider(next.Runtime, "MenuSettings").Value);
+        Assert.Equal(0.6f, Slider(next.Runtime, "DisplaySection").Value);
     }
 
     [Fact]

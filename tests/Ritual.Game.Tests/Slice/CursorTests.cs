@@ -49,7 +49,7 @@ public class CursorTests
     }
 
     [Fact]
-    public void While_paused_clicks_beside_the_panel_and_escape_leave_the_cursor_free_and_the_panel_usable()
+    public void While_paused_clicks_beside_the_panel_leave_the_cursor_free_and_escape_closes_the_panel_as_resume_does()
     {
         using var p = InPlay();
         p.Tap(Key.Tab);
@@ -62,10 +62,10 @@ public class CursorTests
         p.Keys.ReleaseMouseButton(0);
         p.Host.Step(2);
         Assert.Equal(CursorLockMode.None, p.Runtime.Input.CursorLock);
-        p.Tap(Key.Escape);
-        Assert.Equal(CursorLockMode.None, p.Runtime.Input.CursorLock);
+        Assert.NotNull(p.Runtime.Find("Resume"));
 
-        p.Click("Resume");
+        p.Tap(Key.Escape);
+        Assert.Null(p.Runtime.Find("SettingsPanel"));
         Assert.Equal(1f, p.Runtime.Time.Scale);
         Assert.Equal(CursorLockMode.Locked, p.Runtime.Input.CursorLock);
     }

@@ -150,4 +150,26 @@ public class GuidanceTests
         p.Tap(Key.Enter);
         Assert.NotSame(manager, rt.FindFirst<GameManager>());
     }
+
+    [Fact]
+    public void Losing_the_window_in_play_pauses_and_getting_it_back_leaves_the_pause_to_the_player()
+    {
+        using var p = new SlicePlayer();
+        var rt = p.Runtime;
+        rt.Application.IsFocused = false;
+        p.Host.Step();
+        Assert.Null(rt.Find("SettingsPanel"));
+        rt.Application.IsFocused = true;
+        p.Click("NewGame");
+        p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
+
+        rt.Application.IsFocused = false;
+        p.Host.Step();
+        Assert.NotNull(rt.Find("SettingsPanel"));
+        Assert.Equal(0f, rt.Time.Scale);
+        rt.Application.IsFocused = true;
+        p.Host.Step(3);
+        Assert.NotNull(rt.Find("SettingsPanel"));
+        Assert.Equal(0f, rt.Time.Scale);
+    }
 }

@@ -25,7 +25,7 @@ public class MenuStateTests
         Assert.False(rt.Find("PlayerControls")!.GetComponent<Canvas>()!.Enabled);
         Assert.False(rt.Find("Vignette")!.GetComponent<Canvas>()!.Enabled);
         Assert.Null(rt.Find("SettingsPanel"));
-        Assert.Null(rt.Find("MenuSettings"));
+        Assert.Null(rt.Find("SettingsScreen"));
         Assert.False(rt.Find("IntroCamera")!.GetComponent<Animator>()!.Enabled);
         Assert.False(rt.Find("Blink")!.GetComponent<Animator>()!.Enabled);
         Assert.Equal(1f, rt.Time.Scale);
@@ -37,11 +37,11 @@ public class MenuStateTests
         using var host = SampleSceneTests.Load();
         var rt = host.Runtime;
         Click(host, "Settings");
-        Assert.NotNull(rt.Find("MenuSettings"));
+        Assert.NotNull(rt.Find("SettingsScreen"));
         rt.Find("Sensitivity")!.GetComponent<Slider>()!.Value = 1.4f;
         Assert.Equal(1.4f, rt.Settings.GetFloat(GameManager.SensitivityKey, 0f));
         Click(host, "Back");
-        Assert.Null(rt.Find("MenuSettings"));
+        Assert.Null(rt.Find("SettingsScreen"));
         Assert.Equal(1f, rt.Time.Scale);
     }
 

@@ -13,6 +13,8 @@ public class SampleSceneTests
     {
         var host = new HeadlessHost();
         GameScenes.Register(host.Runtime.Scenes);
+        // A player who has set the brightness once: the calibration does not cover the menu.
+        host.Runtime.Settings.SetFloat(BrightnessCalibration.Calibrated.Key, 1f);
         host.Runtime.Scenes.LoadScene(SampleScene.Name);
         host.Step();
         return host;

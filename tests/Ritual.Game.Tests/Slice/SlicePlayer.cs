@@ -27,6 +27,8 @@ internal sealed class SlicePlayer : IDisposable
             Arguments = arguments ?? ["--locale=en"],
         });
         GameScenes.Register(Runtime.Scenes);
+        // A player who has set the brightness once: the calibration does not cover the menu.
+        Runtime.Settings.SetFloat(BrightnessCalibration.Calibrated.Key, 1f);
         Runtime.Scenes.LoadScene(SampleScene.Name);
         Host.Step();
     }

@@ -32,7 +32,12 @@ public class SlicePlaythroughTests
         var rt = p.Runtime;
         Assert.Equal("New Game", rt.Find("NewGame")!.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!.Text);
         p.Click("Settings");
+        p.Click("TabLanguage");
+        Assert.Equal(MarkColors.Current, rt.Find("Language_English")!.GetComponent<Image>()!.Color);
         p.Click("Language_French");
+        // The language in use is marked.
+        Assert.Equal(MarkColors.Current, rt.Find("Language_French")!.GetComponent<Image>()!.Color);
+        Assert.Equal(MarkColors.Other, rt.Find("Language_English")!.GetComponent<Image>()!.Color);
         p.Click("Back");
         Assert.Equal("French", rt.Settings.GetString(LanguageSwitcher.LanguageKey, ""));
         Assert.Equal("Nouvelle partie", rt.Find("NewGame")!.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!.Text);

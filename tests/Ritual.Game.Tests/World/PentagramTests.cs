@@ -41,12 +41,12 @@ public class PentagramTests
             s.Pentagram._toyPosition = toyPlace.Transform;
             for (int i = 0; i < candles; i++)
             {
-                var candle = ItemKit.Add<Item>(scene, "Candle" + i, new Vector3(i, 1, 3), GameItems.Light);
+                var candle = ItemKit.Add<Item>(scene, "Candle" + i, new Vector3(i, 1, 2.2f), GameItems.Light);
                 candle.Transform.EulerAngles = new Vector3(30, 40, 50);
                 s.Candles.Add(candle);
             }
-            s.Toy = ItemKit.Add<Item>(scene, "Toy", new Vector3(-1, 1, 3), GameItems.Toy);
-            s.Lighter = ItemKit.Add<Item>(scene, "Lighter", new Vector3(-2, 1, 3), GameItems.Lighter);
+            s.Toy = ItemKit.Add<Item>(scene, "Toy", new Vector3(-1, 1, 2.2f), GameItems.Toy);
+            s.Lighter = ItemKit.Add<Item>(scene, "Lighter", new Vector3(-1.6f, 1, 1.6f), GameItems.Lighter);
         });
         return (world, s);
     }

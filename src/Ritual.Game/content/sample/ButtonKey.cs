@@ -10,6 +10,8 @@ namespace Ritual.Game.Content.Sample;
 internal sealed class ButtonKey : Component
 {
     public Key key;
+    /// <summary>While a rebinding waits for its key, that key is not a click.</summary>
+    public KeyBindings? bindings;
     private Button _button = null!;
     private Canvas? _canvas;
 
@@ -17,7 +19,7 @@ internal sealed class ButtonKey : Component
     {
         var shortcut = button.SceneObject.AddComponent<ButtonKey>();
         shortcut.key = key;
-        button.KeyHint = key.ToString();
+        button.KeyHint = KeyBindings.HintName(key);
         return shortcut;
     }
 
@@ -29,7 +31,7 @@ internal sealed class ButtonKey : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(key) || !_button.Interactable) return;
+        if (!Input.GetKeyDown(key) || !_button.Interactable || bindings is { capturing: true }) return;
         if (_canvas is not null && !_canvas.Enabled) return;
         _button.OnClick.Invoke();
     }

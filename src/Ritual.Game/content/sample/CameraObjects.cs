@@ -22,6 +22,8 @@ internal static class CameraObjects
         intro.Transform.Rotation = Rotations.FromEuler(first.Pitch, first.Yaw, 0);
         var introCamera = AddCamera(intro, false);
         var playerCamera = AddCamera(player.Camera, false);
+        // What the hand carries is drawn over the world, so a wall in front never swallows it.
+        playerCamera.HeldRoot = player.Controller._handTransform;
         player.Camera.AddComponent<AudioListener>();
         var clip = SceneClips.Intro(ctx.Plan);
         var animator = intro.AddComponent<Animator>();

@@ -33,6 +33,8 @@ internal static class ControlObjects
         var keyboard = obj.AddComponent<PcControls>();
         keyboard.playerController = pc;
         keyboard.clickHint = hud.ClickHint.SceneObject;
+        menu.Screen.Options.pcControls = keyboard;
+        keyboard.keys = menu.Screen.Keys;
         var mobile = obj.AddComponent<MobileControls>();
         mobile.playerController = pc;
         mobile.joystick = joystick;
@@ -58,21 +60,48 @@ internal static class ControlObjects
         // The pause panel's own button only asks; the answer's Yes goes back to the menu.
         Role(guidance.ConfirmMenu.Yes, UiButtonType.ReturnToMenu, pc, gm);
         // Shift, Control and E belong to the keyboard scheme itself; these buttons get their key here.
-        ButtonKey.Add(buttons.Drop, Key.G);
-        ButtonKey.Add(buttons.Put, Key.F);
-        ButtonKey.Add(buttons.Settings, Key.Tab);
+        var keys = menu.Screen.Keys;
+        var escape = gm.SceneObject.AddComponent<PanelEscape>();
+        escape.manager = gm;
+        escape.keys = keys;
+        escape.questions.Add(guidance.ConfirmMenu.Root);
+        escape.questions.Add(guidance.ConfirmQuit.Root);
+        Bound(ButtonKey.Add(buttons.Drop, Key.G), keys, PlayerAction.Drop);
+        Bound(ButtonKey.Add(buttons.Put, Key.F), keys, PlayerAction.Put);
+        Bound(ButtonKey.Add(buttons.Settings, Key.Tab), keys, PlayerAction.Pause);
+        // The hints follow the bindings: the buttons the scheme itself presses, the resume, the prompt.
+        keys.Changed += () =>
+        {
+            buttons.Run.KeyHint = KeyBindings.HintName(keys[PlayerAction.Run]);
+            buttons.Crouch.KeyHint = KeyBindings.HintName(keys[PlayerAction.Crouch]);
+            buttons.Use.KeyHint = KeyBindings.HintName(keys[PlayerAction.Use]);
+            hud.Pause.Resume.KeyHint = KeyBindings.HintName(keys[PlayerAction.Pause]);
+            guidance.Prompt.keyName = KeyBindings.HintName(keys[PlayerAction.Use]);
+        };
 
         menu.NewGame.OnClick.AddListener(gm.NewGame);
         menu.Exit.SceneObject.AddComponent<ExitButton>();
+        var mark = menu.Screen.Sections.Language.Panel.SceneObject.AddComponent<CurrentLanguageMark>();
         foreach (var (name, button) in menu.Languages)
         {
             var language = button.SceneObject.AddComponent<Language>();
+            mark.buttons.Add(language);
             language.language = name;
             button.OnClick.AddListener(language.SetLocale);
         }
         // Either slider stores the value, shows it on the other, and the player turns by it at once.
         Sensitivity(menu.Sensitivity, hud.Pause.Sensitivity, pc);
         Sensitivity(hud.Pause.Sensitivity, menu.Sensitivity, pc);
+    }
+
+    private static void Bound(ButtonKey shortcut, KeyBindings keys, PlayerAction action)
+    {
+        shortcut.bindings = keys;
+        keys.Changed += () =>
+        {
+            shortcut.key = keys[action];
+            shortcut.SceneObject.GetComponent<Engine.UI.Button>()!.KeyHint = KeyBindings.HintName(keys[action]);
+        };
     }
 
     private static void Role(Engine.UI.Button button, UiButtonType role, Player_Controller pc, GameManager gm)

@@ -1,4 +1,3 @@
-using Ritual.Engine.Input;
 using Ritual.Engine.UI;
 using static Ritual.Game.Content.Sample.UiKit;
 
@@ -50,12 +49,19 @@ internal static class GuidanceUi
         var panel = hud.Pause.Panel.GetComponent<RectTransform>()!;
         var confirmMenu = Confirm(panel, "ConfirmReturnToMenu", "Pause.ConfirmReturnToMenu");
         var confirmQuit = Confirm(panel, "ConfirmQuit", "Pause.ConfirmQuit");
-        hud.Pause.ReturnToMenu.OnClick.AddListener(() => confirmMenu.Root.SetActive(true));
-        hud.Pause.QuitToDesktop.OnClick.AddListener(() => confirmQuit.Root.SetActive(true));
+        var ui = ctx.Runtime.UI;
+        hud.Pause.ReturnToMenu.OnClick.AddListener(() => Ask(ui, confirmMenu));
+        hud.Pause.QuitToDesktop.OnClick.AddListener(() => Ask(ui, confirmQuit));
         confirmQuit.Yes.SceneObject.AddComponent<ExitButton>();
         recall.questions.Add(confirmMenu.Root);
         recall.questions.Add(confirmQuit.Root);
         return new GuidanceRefs(prompt, body, recall, confirmMenu, confirmQuit);
+    }
+
+    private static void Ask(UISystem ui, ConfirmWidgets question)
+    {
+        question.Root.SetActive(true);
+        ui.Focused = question.Yes;
     }
 
     private static PauseRecall Recall(PauseWidgets pause, Player_Controller pc)
@@ -92,8 +98,8 @@ internal static class GuidanceUi
         Text(At(cover, "Question", new(0.5f, 0.5f), new(0, 50), new(520, 60)), questionKey, 26);
         var yes = Button(cover, name + "Yes", "Confirm.Yes", new(0.5f, 0.5f), new(-90, -30), new(160, 54));
         var no = Button(cover, name + "No", "Confirm.No", new(0.5f, 0.5f), new(90, -30), new(160, 54));
-        ButtonKey.Add(yes, Key.Enter);
-        ButtonKey.Add(no, Key.Escape);
+        // Escape answers no (PanelEscape); Enter presses the focused answer, which the question starts on yes.
+        no.KeyHint = "Esc";
         no.OnClick.AddListener(() => cover.SceneObject.SetActive(false));
         cover.SceneObject.SetActive(false);
         return new ConfirmWidgets(cover.SceneObject, yes, no);

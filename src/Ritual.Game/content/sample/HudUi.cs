@@ -17,7 +17,7 @@ internal sealed record HudButtons(Button Crouch, Button Run, Button Use, Button 
 internal sealed record SubtitleWidgets(Animator Animator, Engine.Services.LocalizedText Text);
 
 /// <summary>The pause panel (inactive until the settings button opens it), its slider and its buttons; leaving asks first.</summary>
-internal sealed record PauseWidgets(SceneObject Panel, Slider Sensitivity, Button Resume, Button ReturnToMenu, Button QuitToDesktop);
+internal sealed record PauseWidgets(SceneObject Panel, Slider Sensitivity, Button Resume, Button Settings, Button ReturnToMenu, Button QuitToDesktop);
 
 /// <summary>
 /// What lies over the game: the on-screen controls, the counter, the subtitle panel, the pause
@@ -26,7 +26,7 @@ internal sealed record PauseWidgets(SceneObject Panel, Slider Sensitivity, Butto
 internal static class HudUi
 {
     /// <summary>Where the brightness row goes in the pause panel, above the sensitivity.</summary>
-    public static readonly Vector2 BrightnessRowAt = new(0, 40);
+    public static readonly Vector2 BrightnessRowAt = new(0, 62);
 
     public static HudRefs Build(SceneContext ctx, ManagerRefs managers)
     {
@@ -103,16 +103,19 @@ internal static class HudUi
     private static PauseWidgets Pause(SceneContext ctx, GameManager gm)
     {
         var canvas = Canvas(ctx, "PauseCanvas", 25);
-        var panel = At(canvas, "SettingsPanel", new(0.5f, 0.5f), Vector2.Zero, new(600, 600));
+        var panel = At(canvas, "SettingsPanel", new(0.5f, 0.5f), Vector2.Zero, new(600, 620));
         Panel(panel, PanelColor, 14f);
         Text(At(panel, "Heading", new(0.5f, 1f), new(0, -40), new(500, 50)), "Pause.Title", 36, TextAlign.MiddleCenter, Ember);
         // The objective's recall fills the band under the heading (GuidanceUi).
-        var sensitivity = MenuUi.SensitivityRow(ctx, gm, panel, new(0, -10));
-        var resume = Button(panel, "Resume", "Pause.Resume", new(0.5f, 0.5f), new(0, -80), new(320, 54), "Tab");
-        var toMenu = Button(panel, "ReturnToMenu", "Pause.ReturnToMenu", new(0.5f, 0.5f), new(0, -144), new(320, 54));
-        var quit = Button(panel, "QuitToDesktop", "Pause.QuitToDesktop", new(0.5f, 0.5f), new(0, -208), new(320, 54));
+        var sensitivity = MenuUi.SensitivityRow(ctx, gm, panel, new(0, 16));
+        var resume = Button(panel, "Resume", "Pause.Resume", new(0.5f, 0.5f), new(0, -46), new(320, 50), "Tab");
+        // The whole settings screen, over the pause.
+        var settings = Button(panel, "PauseSettings", "Menu.Settings", new(0.5f, 0.5f), new(0, -104), new(320, 50));
+        settings.OnClick.AddListener(gm.ChangeActiveSettings);
+        var toMenu = Button(panel, "ReturnToMenu", "Pause.ReturnToMenu", new(0.5f, 0.5f), new(0, -162), new(320, 50));
+        var quit = Button(panel, "QuitToDesktop", "Pause.QuitToDesktop", new(0.5f, 0.5f), new(0, -220), new(320, 50));
         panel.SceneObject.SetActive(false);
-        return new PauseWidgets(panel.SceneObject, sensitivity, resume, toMenu, quit);
+        return new PauseWidgets(panel.SceneObject, sensitivity, resume, settings, toMenu, quit);
     }
 
     private static Canvas Vignette(SceneContext ctx)

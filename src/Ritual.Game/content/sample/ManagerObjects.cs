@@ -5,7 +5,11 @@ internal sealed record ManagerRefs(GameManager Game, LanguageSwitcher Language);
 
 internal static class ManagerObjects
 {
-    public static ManagerRefs Build(SceneContext ctx) => new(
-        ctx.Object("GameManager").AddComponent<GameManager>(),
-        ctx.Object("LanguageSwitcher").AddComponent<LanguageSwitcher>());
+    public static ManagerRefs Build(SceneContext ctx)
+    {
+        var manager = ctx.Object("GameManager");
+        var game = manager.AddComponent<GameManager>();
+        manager.AddComponent<FocusPause>().manager = game;
+        return new(game, ctx.Object("LanguageSwitcher").AddComponent<LanguageSwitcher>());
+    }
 }

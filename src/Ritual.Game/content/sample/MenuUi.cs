@@ -5,14 +5,11 @@ namespace Ritual.Game.Content.Sample;
 
 /// <summary>The menu's canvas and what the controls and the game manager bind: its buttons, the language buttons, the slider and the settings panel.</summary>
 internal sealed record MenuRefs(Canvas Canvas, Button NewGame, Button Exit, IReadOnlyList<(string Language, Button Button)> Languages,
-    Slider Sensitivity, SceneObject Settings);
+    Slider Sensitivity, SceneObject Settings, SettingsScreenRefs Screen);
 
-/// <summary>The main menu over the menu camera's view, and its settings panel (sensitivity, language).</summary>
+/// <summary>The main menu over the menu camera's view, and the settings screen it opens (sensitivity, language and the rest).</summary>
 internal static class MenuUi
 {
-    /// <summary>Where the presentation's rows go in the settings panel: brightness under the heading, the counter's toggle under the languages.</summary>
-    public static readonly Vector2 BrightnessRowAt = new(0, 180), ShowFpsRowAt = new(0, -150);
-
     public static readonly string[] Languages = ["English", "Russian", "Spanish", "Japanese", "Chinese", "Portuguese", "French"];
 
     public static MenuRefs Build(SceneContext ctx, ManagerRefs managers)
@@ -26,25 +23,27 @@ internal static class MenuUi
         var settingsButton = Button(menu, "Settings", "Menu.Settings", left, new(150, -30), new(300, 58));
         var exit = Button(menu, "Exit", "Menu.Exit", left, new(150, -100), new(300, 58));
 
-        var settings = At(menu, "MenuSettings", new(0.62f, 0.5f), Vector2.Zero, new(620, 590));
-        Panel(settings, PanelColor, 14f);
-        Text(At(settings, "Heading", new(0.5f, 1f), new(0, -40), new(560, 50)), "Menu.Settings", 34, TextAlign.MiddleCenter, Ember);
-        var sensitivity = SensitivityRow(ctx, gm, settings, new(0, 120));
-        Text(At(settings, "LanguageLabel", new(0.5f, 0.5f), new(0, 40), new(560, 36)), "Menu.Language", 24, TextAlign.MiddleLeft);
+        // The settings screen lies over the menu and the pause alike; its rows are filled by section.
+        var screen = SettingsScreen.Build(ctx);
+        var controls = screen.Sections.Controls;
+        var sensitivity = SensitivityRow(ctx, gm, controls.Panel, new(0, SettingsSection.FirstRowY));
+        controls.Resets.Add(() => sensitivity.Value = GameManager.Sensitivity.Default);
+        var languagePanel = screen.Sections.Language.Panel;
+        Text(At(languagePanel, "LanguageLabel", new(0.5f, 0.5f), new(0, 150), new(560, 36)), "Menu.Language", 24, TextAlign.MiddleLeft);
         var languages = new List<(string, Button)>();
         for (int i = 0; i < Languages.Length; i++)
         {
             int row = i / 4, column = i % 4;
-            var button = Button(settings, "Language_" + Languages[i], "Language." + Languages[i], new(0.5f, 0.5f),
-                new(-210 + column * 140, -15 - row * 62), new(128, 50), textSize: 20);
+            var button = Button(languagePanel, "Language_" + Languages[i], "Language." + Languages[i], new(0.5f, 0.5f),
+                new(-231 + column * 154, 80 - row * 66), new(140, 54), textSize: 20);
             languages.Add((Languages[i], button));
         }
-        var back = Button(settings, "Back", "Menu.Back", new(0.5f, 0f), new(0, 48), new(200, 52));
-        settings.SceneObject.SetActive(false);
+        var back = screen.Back;
+        var settings = screen.Root;
 
         settingsButton.OnClick.AddListener(gm.ChangeActiveSettings);
         back.OnClick.AddListener(gm.ChangeActiveSettings);
-        return new MenuRefs(menu, newGame, exit, languages, sensitivity, settings.SceneObject);
+        return new MenuRefs(menu, newGame, exit, languages, sensitivity, settings, screen);
     }
 
     /// <summary>The sensitivity label and slider; each change is stored by the game manager.</summary>

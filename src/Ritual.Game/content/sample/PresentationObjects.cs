@@ -30,9 +30,10 @@ internal static class PresentationObjects
             passes.Add(pass);
         }
 
-        var menuPanel = menu.Settings.GetComponent<RectTransform>()!;
+        var display = menu.Screen.Sections.Display;
         var pausePanel = hud.Pause.Panel.GetComponent<RectTransform>()!;
-        var menuSlider = BrightnessRow(ctx, settings, menuPanel, MenuUi.BrightnessRowAt);
+        var menuSlider = BrightnessRow(ctx, settings, display.Panel, display.NextRow());
+        display.Resets.Add(() => menuSlider.Value = PostProcessingKelm.Gamma.Default);
         var pauseSlider = BrightnessRow(ctx, settings, pausePanel, HudUi.BrightnessRowAt);
         // Either slider moves the other, so the pause panel shows what the menu set and back.
         menuSlider.OnValueChanged.AddListener(pauseSlider.SetValueWithoutNotify);
@@ -41,21 +42,22 @@ internal static class PresentationObjects
         var counter = Counter(ctx);
         var counterSwitch = ctx.Object("FrameCounterSwitch").AddComponent<FrameCounterSwitch>();
         counterSwitch.counter = counter.SceneObject;
-        var toggle = ShowFpsRow(menuPanel, MenuUi.ShowFpsRowAt, counterSwitch);
+        var toggle = ShowFpsRow(display.Panel, display.NextRow(), counterSwitch);
+        display.Resets.Add(() =>
+        {
+            if (counterSwitch.IsOn) counterSwitch.Toggle();
+        });
         return new PresentationRefs(settings, passes, menuSlider, pauseSlider, counterSwitch, toggle, counter);
     }
 
-    private static Slider BrightnessRow(SceneContext ctx, PostPSettings settings, RectTransform panel, Vector2 at) =>
+    public static Slider BrightnessRow(SceneContext ctx, PostPSettings settings, RectTransform panel, Vector2 at) =>
         SliderRow(panel, "Brightness", "Menu.Gamma", at, MinBrightness, MaxBrightness,
             ctx.Runtime.Settings.GetFloat(PostProcessingKelm.Gamma), settings.SetGamma);
 
     /// <summary>The label, a box that ticks while the counter shows, and the key that does the same.</summary>
     private static Button ShowFpsRow(RectTransform panel, Vector2 at, FrameCounterSwitch counterSwitch)
     {
-        Text(At(panel, "ShowFpsLabel", new(0.5f, 0.5f), at + new Vector2(-140, 0), new(260, 40)), "Menu.ShowFps", 24, TextAlign.MiddleLeft);
-        var toggle = Button(panel, "ShowFps", "", new(0.5f, 0.5f), at + new Vector2(40, 0), new(44, 44), FrameCounterSwitch.ToggleKey.ToString());
-        var tick = Panel(At(toggle, "Tick", new(0.5f, 0.5f), Vector2.Zero, new(24, 24)), Ember, 4f);
-        tick.RaycastTarget = false;
+        var (toggle, tick) = SettingsScreen.SwitchRow(panel, "ShowFps", "Menu.ShowFps", at, FrameCounterSwitch.ToggleKey.ToString());
         counterSwitch.tick = tick;
         toggle.OnClick.AddListener(counterSwitch.Toggle);
         return toggle;

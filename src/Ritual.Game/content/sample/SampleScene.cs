@@ -40,6 +40,9 @@ public static class SampleScene
         PlayerObjects.Wire(player, managers, sounds, hud, markers);
         ControlObjects.Build(ctx, managers, player, menu, hud, guidance);
         var presentation = PresentationObjects.Build(ctx, cameras, menu, hud);
+        CalibrationScreen.Build(ctx, presentation, menu.Screen);
+        SettingsScreen.AddResetButtons(menu.Screen.Sections);
+        SettingsScreen.Wire(menu.Screen, player, cameras, hud);
         var monster = MonsterObjects.Build(ctx, player, managers, markers);
         HidingObjects.Build(ctx, house, presentation);
         // The way through the house: its doors, the padlock, the fire-and-water chain, the

@@ -16,9 +16,11 @@ internal static class SceneSounds
         Source(player.ItemSounds, 0.9f);
         var voice = Source(ctx.Scene.CreateObject("Voice", player.Camera.Transform), 1f);
         voice.Clip = Clip(ctx, "voice_what_the_hell");
+        voice.Group = SoundGroups.Voice;
         var atmosphere = Source(ctx.Object("Atmosphere"), 0.5f);
         atmosphere.Clip = Clip(ctx, "ambient_drone");
         atmosphere.Loop = true;
+        atmosphere.Group = SoundGroups.Ambience;
 
         // Rooms ring softly; concrete (the hallway and the basement) rings long.
         var room = player.RoomReverb.AddComponent<AudioReverbZone>();

@@ -1,0 +1,94 @@
+using Ritual.Engine.Input;
+using Ritual.Game.Content.Sample;
+
+namespace Ritual.Game.Tests.Slice;
+
+/// <summary>What the options change in play, by input alone once set.</summary>
+public class OptionEffectsTests
+{
+    private static SlicePlayer InPlay(params (Engine.Services.FloatSetting Option, float Value)[] options)
+    {
+        var p = new SlicePlayer();
+        var gameOptions = p.Runtime.FindFirst<GameOptions>()!;
+        foreach (var (option, value) in options) gameOptions.Set(option, value);
+        p.Click("NewGame");
+        p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
+        return p;
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, -1f)]
+    public void Moving_the_mouse_up_looks_up_unless_the_vertical_look_is_inverted(float invert, float sign)
+    {
+        using var p = InPlay((OptionSettings.InvertY, invert));
+        float before = p.Camera.Forward.Y;
+        for (int i = 0; i < 10; i++)
+        {
+            p.Keys.MoveMouse(new(0f, 20f));
+            p.Host.Step();
+        }
+        Assert.True((p.Camera.Forward.Y - before) * sign > 0.05f, $"looked from {before} to {p.Camera.Forward.Y}");
+    }
+
+    [Theory]
+    [InlineData(100f, true)]
+    [InlineData(0f, false)]
+    public void Walking_bobs_the_camera_unless_the_head_bob_is_off(float bob, bool bobs)
+    {
+        using var p = InPlay((OptionSettings.HeadBob, bob));
+        float low = float.MaxValue, high = float.MinValue;
+        // Slanting: a body whose x or z stays exactly the same counts as standing still.
+        p.Keys.Press(Key.W);
+        p.Keys.Press(Key.D);
+        for (int i = 0; i < 60; i++)
+        {
+            p.Host.Step();
+            float height = p.Camera.Position.Y - p.Player.Transform.Position.Y;
+            low = MathF.Min(low, height);
+            high = MathF.Max(high, height);
+        }
+        p.Keys.Release(Key.W);
+        p.Keys.Release(Key.D);
+        Assert.True(bobs == high - low > 0.005f, $"the camera swung by {high - low}; the body moved to {p.Player.Transform.Position}");
+        Assert.True(bobs || high - low < 1e-4f, $"a still camera swung by {high - low}");
+    }
+
+    [Fact]
+    public void A_tap_of_shift_runs_the_full_run_while_in_the_hold_mode_the_run_ends_on_letting_go()
+    {
+        using (var p = InPlay())
+        {
+            p.Tap(Key.LeftShift);
+            p.Host.StepSeconds(2f);
+            Assert.True(p.Player.isRunning);
+        }
+        using var held = InPlay((OptionSettings.RunHold, 1f));
+        held.Keys.Press(Key.LeftShift);
+        held.Host.StepSeconds(1f);
+        Assert.True(held.Player.isRunning);
+        held.Keys.Release(Key.LeftShift);
+        held.Host.Step(2);
+        Assert.False(held.Player.isRunning);
+        Assert.True(held.Player.isResting, "a run cut short still costs its rest");
+    }
+
+    [Fact]
+    public void A_tap_of_control_crouches_for_good_while_in_the_hold_mode_the_body_stands_on_letting_go()
+    {
+        using (var p = InPlay())
+        {
+            p.Tap(Key.LeftControl);
+            p.Host.StepSeconds(2f);
+            Assert.True(p.Player.isCrouching);
+        }
+        using var held = InPlay((OptionSettings.CrouchHold, 1f));
+        held.Keys.Press(Key.LeftControl);
+        held.Host.StepSeconds(0.5f);
+        Assert.True(held.Player.isCrouching);
+        held.Keys.Release(Key.LeftControl);
+        // Let go before the camera is down: it stands as soon as it can.
+        held.Host.StepSeconds(2.5f);
+        Assert.False(held.Player.isCrouching);
+    }
+}
