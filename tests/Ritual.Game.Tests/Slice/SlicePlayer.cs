@@ -16,13 +16,13 @@ internal sealed class SlicePlayer : IDisposable
 {
     private const float MaxPixelsPerFrame = 300f;
 
-    public SlicePlayer(string[]? arguments = null)
+    public SlicePlayer(string[]? arguments = null, int seed = 11)
     {
         Host = new HeadlessHost(new RuntimeOptions
         {
             PersistSettings = false,
             RethrowExceptions = true,
-            Seed = 11,
+            Seed = seed,
             // A first launch on an English device, whatever this machine reports.
             Arguments = arguments ?? ["--locale=en"],
         });
@@ -56,7 +56,9 @@ internal sealed class SlicePlayer : IDisposable
     /// there: how it comes to hand does not matter to what follows.</summary>
     public void TakeFromUnderTheEyes(Item item)
     {
-        item.Transform.Position = Camera.Position - new Vector3(0f, 0.45f, 0f);
+        var box = item.GetComponent<Ritual.Engine.Physics.BoxCollider>()!;
+        item.Transform.Rotation = Quaternion.Identity;
+        item.Transform.Position = Camera.Position - new Vector3(0f, 0.1f + box.Center.Y + box.Size.Y / 2f, 0f);
         item.getRigidbody.Velocity = Vector3.Zero;
         Player.Interact(-Vector3.UnitY);
     }

@@ -10,7 +10,7 @@ using Ritual.Window.Tests.Rendering;
 
 namespace Ritual.Window.Tests.Presentation;
 
-[Collection("Window")]
+[Collection(WindowAlone.Name)]
 public class PresentationWindowTests
 {
     /// <summary>A dim grey wall over the right half of the view, black beside it, seen through the game's pass.</summary>

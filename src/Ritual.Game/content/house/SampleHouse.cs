@@ -106,7 +106,7 @@ public static class SampleHouse
         walls.Add(new(1, new(1.5f, -6), new(1.5f, 6), [Door("StairHallDoor", 3.5f, -100f), Door("BedroomDoor", 9f, -105f)]));
         walls.Add(new(1, new(-7, 0), new(-1.5f, 0), [Door("PantryDoor", 0.7f, 95f, 0.9f)]));
         // A hideaway in the living room's corner, behind a door papered like the wall.
-        walls.Add(new(1, new(-7, HideawaySouth), new(HideawayEast, HideawaySouth), [Door("HiddenDoor", 0.8f, 0f, 0.8f)]));
+        walls.Add(new(1, new(-7, HideawaySouth), new(HideawayEast, HideawaySouth), [Door("HiddenDoor", 0.95f, 0f, 0.9f)]));
         walls.Add(new(1, new(HideawayEast, HideawaySouth), new(HideawayEast, 6), []));
         walls.Add(new(1, new(1.5f, 0), new(7, 0), []));
         walls.Add(new(1, new(2.4f, -1.5f), new(7, -1.5f), []));
@@ -145,7 +145,7 @@ public static class SampleHouse
         new(FurnitureKind.Bookshelf, 1, new(-3.2f, 5.66f), 180f),
         new(FurnitureKind.Table, 1, new(-2.3f, 1.0f), 0f, Size: new(0.7f, 0.62f, 0.7f)),
         new(FurnitureKind.Clock, 1, new(-6.68f, 4.35f), 90f),
-        new(FurnitureKind.Crate, 1, new(-6.4f, 5.5f), 8f, Size: new(0.55f, 0.45f, 0.5f)),
+        new(FurnitureKind.Crate, 1, new(-6.6f, 5.55f), 8f, Size: new(0.5f, 0.45f, 0.5f)),
         new(FurnitureKind.Painting, 1, new(-6.9f, 3f), 90f, Size: new(1.0f, 0.7f, 0.04f)),
         // Kitchen: counter with the sink under the window, a table, a dresser.
         new(FurnitureKind.Counter, 1, new(-5.9f, -5.6f), 0f, Size: new(2.0f, 0.9f, 0.6f)),
@@ -225,13 +225,15 @@ public static class SampleHouse
     [
         new("Candle", GameItems.Light, new(4.05f, Basement + 0.86f, -5.45f), 0f),
         new("Lighter", GameItems.Lighter, new(4.85f, Basement + 0.86f, -5.35f), 30f),
-        new("Toy", GameItems.Toy, new(-6.4f, 0.45f, 5.5f), 120f),
+        new("Toy", GameItems.Toy, new(-6.6f, 0.45f, 5.55f), 120f),
         new("RoomKey", GameItems.Key, new(-6.1f, 0.9f, -5.55f), 70f),
-        new("Hammer", GameItems.Null, new(5.5f, 0f, -2.5f), 40f),
+        new("Hammer", GameItems.Null, new(1.4f, Basement, -5.0f), 40f),
         new("Bucket", GameItems.Null, new(-3.2f, 0f, -5.3f), 0f),
         new("RitualBook", GameItems.Null, new(-4.2f, Upstairs + 0.78f, 2.3f), 10f),
     ];
 
+    // No sheet point and no key spawn point lies in the study: its door is locked to the key that
+    // the fourth sheet brings out.
     private static List<Marker> Markers() =>
     [
         new("PlayerStart", new(4.4f, Basement + 1.0f, -3.0f), 180f),
@@ -261,11 +263,11 @@ public static class SampleHouse
         new("ItemSpawn_05", new(-2.0f, Upstairs + 1.12f, -5.6f)), new("ItemSpawn_06", new(-1.18f, Upstairs + 0.87f, 1.7f)),
         new("ItemSpawn_07", new(6.6f, Upstairs + 0.62f, 4.4f)), new("ItemSpawn_08", new(-5.8f, Upstairs + 1.1f, 5.55f)),
         new("ItemSpawn_09", new(-6.66f, 0.92f, -3.4f)), new("ItemSpawn_10", new(4.15f, 0.62f, 5.5f)),
-        new("KeySpawn_01", new(-2.3f, 0.64f, 0.9f)), new("KeySpawn_02", new(6.4f, Upstairs + 0.5f, 5.4f)),
+        new("KeySpawn_01", new(-2.3f, 0.64f, 0.9f)), new("KeySpawn_02", new(6.5f, 0.47f, -2.6f)),
         new("KeySpawn_03", new(-6.2f, Upstairs + 0.6f, -3.9f)),
-        new("SheetPoint_01", new(-4.0f, 0.78f, -2.3f)), new("SheetPoint_02", new(-4.2f, Basement + 1.2f, -0.4f)),
-        new("SheetPoint_03", new(-3.6f, Upstairs + 0.78f, 2.0f)), new("SheetPoint_04", new(2.4f, Upstairs + 0.95f, 5.55f)),
-        new("SheetPoint_05", new(5.6f, 0.6f, 4.2f)), new("SheetPoint_06", new(-1.18f, 0.87f, 1.3f)),
+        new("SheetPoint_01", new(-4.0f, 0.78f, -2.3f)), new("SheetPoint_02", new(-0.9f, Basement + 0.61f, -0.6f)),
+        new("SheetPoint_03", new(-3.6f, Upstairs + 0.78f, 2.0f)), new("SheetPoint_04", new(3.6f, Upstairs + 0.005f, -1.6f)),
+        new("SheetPoint_05", new(5.6f, 0.63f, 4.2f)), new("SheetPoint_06", new(-1.15f, 0.81f, -0.8f)),
         new("BucketPoint_01", new(-3.3f, 0f, -5.2f)), new("BucketPoint_02", new(-4.6f, Upstairs, -1.0f)),
     ];
 }

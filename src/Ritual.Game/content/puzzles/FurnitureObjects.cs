@@ -38,8 +38,9 @@ internal static class FurnitureObjects
         drawers.AddRange(Chest(ctx, root, sounds, "HallChest", new(1.18f, 0, -1.6f), 270f, new(0.9f, 0.85f, 0.4f), [Hidden.None, Hidden.Sheet, Hidden.None]));
         drawers.AddRange(Chest(ctx, root, sounds, "BedroomChest", new(2.0f, 0, 5.65f), 180f, new(1.1f, 0.85f, 0.5f), [Hidden.None, Hidden.None, Hidden.Item]));
         drawers.AddRange(Chest(ctx, root, sounds, "LandingChest", new(-1.18f, up, 1.5f), 90f, new(0.9f, 0.85f, 0.4f), [Hidden.Sheet, Hidden.None, Hidden.None]));
-        lids.Add(Box(ctx, root, sounds, "BedTrunk", new(5.4f, 0, 3.45f), 180f, new(0.9f, 0.45f, 0.45f), Hidden.Key));
-        lids.Add(Box(ctx, root, sounds, "LibraryChest", new(-2.3f, up, 5.6f), 180f, new(0.8f, 0.42f, 0.42f), Hidden.Sheet));
+        // Their walls stand higher than a step, so no walkable floor is found inside them.
+        lids.Add(Box(ctx, root, sounds, "BedTrunk", new(5.4f, 0, 3.45f), 180f, new(0.9f, 0.52f, 0.45f), Hidden.Key));
+        lids.Add(Box(ctx, root, sounds, "LibraryChest", new(-2.3f, up, 5.6f), 180f, new(0.8f, 0.52f, 0.42f), Hidden.Sheet));
         return new FurnitureRefs(drawers, lids);
     }
 
