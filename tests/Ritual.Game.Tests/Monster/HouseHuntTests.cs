@@ -14,7 +14,8 @@ public class HouseHuntTests
 
     private sealed class House : IDisposable
     {
-        public readonly HeadlessHost Host = SampleSceneTests.Load();
+        // One seed: the patrol's picks of waypoints replay the same in every run.
+        public readonly HeadlessHost Host = SampleSceneTests.Load(seed: 2);
         public Runtime Runtime => Host.Runtime;
         public Bot Bot => Runtime.FindFirst<Bot>(includeInactive: true)!;
         public Player_Controller Player => Runtime.FindFirst<Player_Controller>(includeInactive: true)!;
