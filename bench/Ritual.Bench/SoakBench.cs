@@ -48,6 +48,9 @@ public sealed class SoakBench : IBenchmark
         _host = host;
         Rt.Log.ToConsole = false;
         GameScenes.Register(Rt.Scenes);
+        // A player who has set the brightness once: the first launch's calibration would cover
+        // the menu, and the new game's click would never reach it.
+        Rt.Settings.SetFloat(BrightnessCalibration.Calibrated.Key, 1f);
         Rt.Scenes.LoadScene(SampleScene.Name);
         Frame(1f / 60f);
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -183,6 +186,9 @@ public sealed class SoakBench : IBenchmark
         _lastNewGame = Rt.Time.Time;
         _wasOutside = false;
         FindTheGame();
+        // Or the rest of the run would walk a player who is not in play and count nothing.
+        if (_player is not { isActive: true })
+            throw new InvalidOperationException($"the new game did not hand the controls to the player by game time {Rt.Time.Time:F1} s");
     }
 
     private void FindTheGame()
