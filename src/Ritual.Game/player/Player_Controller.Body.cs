@@ -24,6 +24,7 @@ public partial class Player_Controller
     /// <summary>Walks the body: x is the sideways input (to the right), y the forward input.</summary>
     public void Move(Vector3 direction)
     {
+        if (_isDie) return;
         var right = Transform.Right;
         var forward = Transform.Forward;
         var planar = new Vector3(right.X * direction.X + forward.X * direction.Y, 0f,
@@ -98,6 +99,7 @@ public partial class Player_Controller
     /// <summary>x turns the pitch (positive looks up), y the yaw (positive turns right).</summary>
     public void RotateCamera(Vector2 rotate_angle)
     {
+        if (_isDie) return;
         float dt = Time.Delta;
         float pitch = invertY ? -rotate_angle.X : rotate_angle.X;
         Turn(sensitivity * pitch * dt, sensitivity * rotate_angle.Y * dt);
