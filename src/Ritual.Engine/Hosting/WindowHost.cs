@@ -40,9 +40,12 @@ public sealed class WindowHost : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        StartupMessages.Begin();
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        var said = StartupMessages.End();
         if (!Raylib.IsWindowReady())
-            throw new DisplayUnavailableException("The window could not be opened (is OpenGL 3.3 available?).");
+            throw new DisplayUnavailableException("The window could not be opened (is OpenGL 3.3 available?)" +
+                (said.Length == 0 ? "." : ": " + string.Join(" ", said)));
         _open = true;
         // Escape belongs to the game (it frees the cursor), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);

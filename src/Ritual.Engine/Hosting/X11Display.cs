@@ -6,7 +6,8 @@ namespace Ritual.Engine.Hosting;
 /// Whether the X display the window would open on really answers. The window library dies inside
 /// its own start-up (a segmentation fault, not an error) when DISPLAY names a server that is not
 /// there or is garbage, and it speaks only X, so a desktop that offers just Wayland cannot be used
-/// either. Opening and closing one connection first turns all of these into a clear message.
+/// either. Opening and closing one connection first (and asking it for the OpenGL context the game
+/// draws with, <see cref="OpenGlCheck"/>) turns all of these into a clear message.
 /// </summary>
 internal static class X11Display
 {
@@ -30,21 +31,29 @@ internal static class X11Display
             !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
             return "The X client library (libX11.so.6) lacks XOpenDisplay.";
 
-        IntPtr connection = IntPtr.Zero;
-        var attempt = new Thread(() => connection = Connect(open, close, name)) { IsBackground = true, Name = "display check" };
+        string? why = null;
+        var attempt = new Thread(() => why = Check(library, open, close, name)) { IsBackground = true, Name = "display check" };
         attempt.Start();
         if (!attempt.Join(Timeout))
             return $"The X display '{name}' (DISPLAY) did not answer within {Timeout.TotalSeconds:0} s.";
-        return connection == IntPtr.Zero ? $"The X display '{name}' (DISPLAY) cannot be opened: no X server answers there, or it refused the connection." : null;
+        return why;
     }
 
-    /// <summary>Opens and at once closes a connection; the handle is only a success flag afterwards.</summary>
-    private static unsafe IntPtr Connect(IntPtr open, IntPtr close, string name)
+    /// <summary>Opens a connection, asks it for the game's kind of drawing context and closes it.</summary>
+    private static unsafe string? Check(IntPtr library, IntPtr open, IntPtr close, string name)
     {
         var bytes = System.Text.Encoding.UTF8.GetBytes(name + "\0");
         IntPtr display;
         fixed (byte* text = bytes) display = ((delegate* unmanaged<byte*, IntPtr>)open)(text);
-        if (display != IntPtr.Zero) ((delegate* unmanaged<IntPtr, int>)close)(display);
-        return display;
+        if (display == IntPtr.Zero)
+            return $"The X display '{name}' (DISPLAY) cannot be opened: no X server answers there, or it refused the connection.";
+        try
+        {
+            return OpenGlCheck.WhyNot(library, display, name);
+        }
+        finally
+        {
+            ((delegate* unmanaged<IntPtr, int>)close)(display);
+        }
     }
 }
