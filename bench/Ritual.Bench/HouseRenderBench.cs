@@ -19,8 +19,8 @@ namespace Ritual.Bench;
 /// 1280×720 first at full scale, with views that leave out one part of the menu's frame at a
 /// time, then at the game's default render scale, and again at 1920×1080. Every mode of a pass is
 /// measured in alternating blocks so that a busy machine weighs on all alike. Then each lamp is
-/// switched off and on under the eye of a camera looking down at its room's floor, to count the
-/// lamps that light their own room. With HOUSE_SHOTS set to a folder, one picture of each view
+/// checked for lighting its own room's floor (a fixed lamp baked alone; a flickering one switched
+/// off and on under the eye of a camera looking down at the floor). With HOUSE_SHOTS set to a folder, one picture of each view
 /// of the first pass is written there.
 /// </summary>
 public sealed class HouseRenderBench : IBenchmark
@@ -58,6 +58,16 @@ public sealed class HouseRenderBench : IBenchmark
 
     public void Run()
     {
+        // The bake on its own (not from the cache), of a house of its own.
+        var plan = SampleHouse.Create();
+        var house = HouseGeometry.Build(plan);
+        var bakeClock = Stopwatch.StartNew();
+        var baked = house.Lightmaps();
+        Measure.Print("lightmap_bake_ms", bakeClock.Elapsed.TotalMilliseconds);
+        long texels = 0;
+        foreach (var atlas in baked.Atlases) texels += (long)atlas.Width * atlas.Height;
+        Measure.Print("lightmap_texels", texels);
+
         var runtime = new Runtime(new RuntimeOptions { PersistSettings = false, Seed = 1 });
         GameScenes.Register(runtime.Scenes);
         using var host = new WindowHost(runtime, new WindowOptions { Width = 1280, Height = 720 });
@@ -132,7 +142,7 @@ public sealed class HouseRenderBench : IBenchmark
         var shots = Environment.GetEnvironmentVariable("HOUSE_SHOTS");
         if (!string.IsNullOrEmpty(shots)) Pictures(s, shots, scale);
         runtime.Rendering.RenderScale = 1f;
-        var (reaching, lamps) = LampsLightingTheirRooms(s, shots);
+        var (reaching, lamps) = LampsLightingTheirRooms(s, plan, house, shots);
         Console.WriteLine($"lights_reaching_own_room: {reaching}/{lamps}");
     }
 
@@ -233,20 +243,32 @@ public sealed class HouseRenderBench : IBenchmark
         return result;
     }
 
-    // Every lamp (not the moon) with every other light burning steadily: the frame of a camera
-    // looking down at its room's floor beside it must be brighter with the lamp on than off.
-    private static (int Reaching, int Lamps) LampsLightingTheirRooms(Scene s, string? shots)
+    // Every lamp (not the moon): a fixed one baked alone must give its room's floor some light; a
+    // flickering one, with every other light burning steadily, must make the frame of a camera
+    // looking down at its room's floor brighter when it is on than when it is off.
+    private static (int Reaching, int Lamps) LampsLightingTheirRooms(Scene s, HousePlan plan, HouseGeometry house, string? shots)
     {
-        var plan = SampleHouse.Create();
         Set(s, new Mode("lamps", 0, Particles: false, Ui: false));
         foreach (var f in s.Runtime.FindAll<LightFlicker>()) f.Enabled = false;
         foreach (var l in s.Lights) if (l.GetComponent<LightFlicker>() is { } flicker) l.Intensity = flicker.BaseIntensity;
+        var fixedLights = HouseLightmaps.Lights(plan);
         int reaching = 0, lamps = 0;
-        foreach (var lamp in s.Lights)
+        foreach (var spot in plan.Lights)
         {
-            if (lamp.Type == LightType.Directional) continue;
+            if (spot.Kind == LightKind.Moonlight) continue;
             lamps++;
-            var (eye, pitch, yaw) = LampView(plan, lamp.Transform.Position);
+            int storey = 0;
+            for (int i = 0; i < plan.Levels.Length; i++) if (spot.Position.Y >= plan.Levels[i]) storey = i;
+            int cell = plan.Rooms.IndexOf(plan.RoomAt(storey, spot.Position.X, spot.Position.Z)!);
+            if (spot.IsFixed)
+            {
+                float floor = HouseLightmaps.FloorLight(plan, house, cell, fixedLights.First(l => !l.Directional && l.Position == spot.Position));
+                if (floor > 0.01f) reaching++;
+                else Console.WriteLine($"# {spot.Name} baked alone gives its room's floor {floor:0.000}");
+                continue;
+            }
+            var lamp = s.Lights.First(l => l.Name == spot.Name);
+            var (eye, pitch, yaw) = LampView(plan, spot.Position);
             s.Player.Transform.Position = eye;
             s.Player.Transform.Rotation = Rotations.FromEuler(pitch, yaw, 0);
             lamp.Enabled = false;

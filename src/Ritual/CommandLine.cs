@@ -23,7 +23,7 @@ public sealed class CommandLine
           --ads=MODE           adverts fill: normal, slow, instant or none
           --locale=NAME        report NAME (e.g. ru, pt-BR, zh-TW) as the system language
           --boot-times         print the milliseconds from process start to the first drawn loading
-                               screen and to the main scene loaded behind it, then quit
+                               screen, to the main scene loaded behind it and to the menu, then quit
           --scene NAME         open NAME instead of the boot scene: SampleScene (straight to the menu)
                                or controller-test (a room for the alternative first-person controller)
         """;

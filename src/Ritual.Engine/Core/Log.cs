@@ -14,6 +14,9 @@ public sealed class Log
     private readonly HashSet<string> _onceKeys = new();
     private readonly Dictionary<object, List<FaultRecord>> _faults = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Every fault reported since the start, repeats included.</summary>
+    public long FaultCount { get; private set; }
+
     /// <summary>Receives every line; tests attach one to assert on warnings.</summary>
     public event Action<LogLevel, string>? Line;
 
@@ -42,6 +45,7 @@ public sealed class Log
     /// and when the owner is destroyed (<see cref="ForgetFaults"/>).</summary>
     public void Fault(object owner, Exception e, string what = "")
     {
+        FaultCount++;
         if (!_faults.TryGetValue(owner, out var records)) _faults[owner] = records = new List<FaultRecord>(1);
         string site = $"{e.GetType().FullName} at {e.TargetSite}";
         var record = records.Find(r => r.Site == site);

@@ -89,7 +89,8 @@ public sealed class CharacterController : Collider
 
         var (r, half) = WorldCapsule();
         var centerOffset = _center * t.LossyScale;
-        var c = start + centerOffset;
+        var from = start + centerOffset;
+        var c = from;
         var flags = CollisionFlags.None;
         // Moved by someone else since (a respawn, a parent): make sure it starts clear.
         if (t.Version != _settledVersion) c = Depenetrate(c, r, half);
@@ -111,6 +112,10 @@ public sealed class CharacterController : Collider
             c = Slide(c, vertical, r, half, cosLimit, false, ref flags, out _);
 
         c = Depenetrate(c, r, half);
+        // However the sweeps and the pushes out of overlaps went (a long frame into a corner, a
+        // start already a hair inside a wall), the centre never ends across a wall or floor from
+        // where it began: then the body stays where it was.
+        if (Physics.CrossesFixedWorld(from, c, CollisionMask, Transform)) c = from;
         if ((flags & CollisionFlags.Below) == 0 && displacement.Y <= 0f && GroundWithin(c, r, half, cosLimit, _skinWidth * 2f + 1e-3f))
             flags |= CollisionFlags.Below;
 

@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
             if (!(length > SmallestCheckedMove)) continue;
             SetQuery(LayerMask.Everything, false, rb.Transform, QueryKind.FixedWorld);
             if (!CastRay(rb.PathStart, path, length, out var hit)) continue;
+
             var n = hit.Normal;
             var centre = hit.Point + n * MathF.Min(rb.InnerRadius, hit.Distance);
             body.Position = Convert.J(centre - Rotate(body, rb.LocalCentre));

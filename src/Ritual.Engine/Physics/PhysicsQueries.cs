@@ -30,10 +30,10 @@ public sealed partial class PhysicsWorld
     {
         /// <summary>Every collider on the mask.</summary>
         All,
-        /// <summary>Colliders that block a character or an agent: no triggers, no free dynamic bodies for agents.</summary>
+        /// <summary>What stops a character or an agent: no triggers, and no free dynamic bodies: an
+        /// item on the floor is pushed aside, and one in a corner must not wedge a character into
+        /// the wall behind it.</summary>
         Solid,
-        /// <summary>What stops an agent: solid colliders except free dynamic bodies (items on the floor).</summary>
-        Agent,
         /// <summary>Static colliders that shape the walkable area.</summary>
         NavigationGeometry,
         /// <summary>What a moving body's centre never crosses: solid colliders without a free
@@ -116,6 +116,17 @@ public sealed partial class PhysicsWorld
 
     // ---- internals shared with the character controller, agents and the bake ----
 
+    /// <summary>Whether the straight path between two points crosses the fixed world (see
+    /// <see cref="QueryKind.FixedWorld"/>) on the mask.</summary>
+    internal bool CrossesFixedWorld(Vector3 from, Vector3 to, int layerMask, Transform? ignore)
+    {
+        var path = to - from;
+        float length = path.Length();
+        if (!(length > 1e-5f)) return false;
+        SetQuery(layerMask, false, ignore, QueryKind.FixedWorld);
+        return CastRay(from, path, length, out _);
+    }
+
     internal bool RaycastFiltered(Vector3 origin, Vector3 direction, float maxDistance, int layerMask,
         bool hitTriggers, Transform? ignore, bool navigationGeometryOnly, out RaycastHit hit)
     {
@@ -123,8 +134,8 @@ public sealed partial class PhysicsWorld
         return CastRay(origin, direction, maxDistance, out hit);
     }
 
-    /// <summary>Sweeps an upright capsule for a character or agent: solid colliders only, never
-    /// anything under <paramref name="ignore"/>.</summary>
+    /// <summary>Sweeps an upright capsule for a character: solid colliders only, never anything
+    /// under <paramref name="ignore"/>.</summary>
     internal bool SweepSolid(Vector3 center, float radius, float halfCylinder, Vector3 displacement, int layerMask,
         Transform? ignore, out RaycastHit hit)
     {
@@ -136,7 +147,7 @@ public sealed partial class PhysicsWorld
     internal bool SweepAgent(Vector3 center, float radius, float halfCylinder, Vector3 displacement, int layerMask,
         Transform? ignore, out RaycastHit hit)
     {
-        SetQuery(layerMask, false, ignore, QueryKind.Agent);
+        SetQuery(layerMask, false, ignore, QueryKind.Solid);
         return SweepUpright(center, radius, halfCylinder, displacement, out hit);
     }
 
@@ -357,11 +368,9 @@ public sealed partial class PhysicsWorld
         if (c.IsTrigger && !_qTriggers) return false;
         switch (_qKind)
         {
-            case QueryKind.Solid when c.IsTrigger:
+            case QueryKind.Solid when c.IsTrigger || c.HostRigidbody is { IsKinematic: false }:
                 return false;
             case QueryKind.NavigationGeometry when !IsNavigationGeometry(c):
-                return false;
-            case QueryKind.Agent when c.IsTrigger || c.HostRigidbody is { IsKinematic: false }:
                 return false;
             case QueryKind.FixedWorld when c.IsTrigger || c.HostRigidbody is { IsKinematic: false } || c is CharacterController:
                 return false;

@@ -424,7 +424,7 @@ public sealed class RenderSystem
         {
             var (center, extents) = WorldBox(mesh, world);
             if (zone < 0 && Zones is { } zones) zone = zones.ZoneAt(center);
-            bucket = _frameLights.SelectFor(center, extents, zone);
+            bucket = _frameLights.SelectFor(center, extents, zone, mat.IsKeywordEnabled(Material.LightmapKeyword));
         }
         var variant = mat.Variant(pass, bucket);
         // States first: raylib's blend switch flushes its batch, which unbinds our program.
@@ -450,7 +450,7 @@ public sealed class RenderSystem
         _frameLights.Gather(_lights, camera.Transform.Position, camera.FarClipPlane, Zones);
         var (center, extents) = WorldBox(mesh, renderer.Transform.LocalToWorld);
         int zone = renderer.Zone >= 0 || Zones is null ? renderer.Zone : Zones.ZoneAt(center);
-        _frameLights.SelectFor(center, extents, zone);
+        _frameLights.SelectFor(center, extents, zone, renderer.SharedMaterial?.IsKeywordEnabled(Material.LightmapKeyword) == true);
         _frameLights.Selected(into);
     }
 

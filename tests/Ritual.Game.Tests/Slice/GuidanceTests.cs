@@ -172,4 +172,36 @@ public class GuidanceTests
         Assert.NotNull(rt.Find("SettingsPanel"));
         Assert.Equal(0f, rt.Time.Scale);
     }
+
+    // Every builder that adds to the pause panel (the brightness row comes last) stays under an
+    // open question: nothing beside its answers can be pressed, and nothing is drawn over it.
+    [Theory]
+    [InlineData("ReturnToMenu", "ConfirmReturnToMenu")]
+    [InlineData("QuitToDesktop", "ConfirmQuit")]
+    public void An_open_question_covers_every_control_of_the_pause_panel(string leave, string question)
+    {
+        using var p = InPlay();
+        var rt = p.Runtime;
+        p.Tap(Key.Tab);
+        p.Click(leave);
+        var cover = rt.Find(question)!.Transform;
+        var panel = cover.Parent!;
+        var uncovered = panel.SceneObject.GetComponentsInChildren<Graphic>()
+            .Where(g => g.RaycastTarget && !g.Transform.IsChildOf(cover))
+            .Where(g => rt.UI.RaycastAt(g.GetComponent<RectTransform>()!.ScreenRect.Center) is not { } hit || !hit.Transform.IsChildOf(cover))
+            .Select(g => g.SceneObject.Name).ToList();
+        Assert.Empty(uncovered);
+    }
+
+    // Each count sits with its own caption: the pages' count ends well before the candles' caption starts.
+    [Fact]
+    public void The_pause_panel_keeps_the_two_counts_apart()
+    {
+        using var p = InPlay();
+        var rt = p.Runtime;
+        p.Tap(Key.Tab);
+        Rect At(string name) => rt.Find(name)!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(At("CandlesLabel").X - At("PagesCount").Max.X >= 24,
+            $"pages count {At("PagesCount")} runs into the candles caption {At("CandlesLabel")}");
+    }
 }

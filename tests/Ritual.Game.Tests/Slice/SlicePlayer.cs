@@ -33,6 +33,17 @@ internal sealed class SlicePlayer : IDisposable
         Host.Step();
     }
 
+    /// <summary>A player past the intro, with the options set first as the settings screen would.</summary>
+    public static SlicePlayer InPlay(params (Engine.Services.FloatSetting Option, float Value)[] options)
+    {
+        var p = new SlicePlayer();
+        var gameOptions = p.Runtime.FindFirst<GameOptions>()!;
+        foreach (var (option, value) in options) gameOptions.Set(option, value);
+        p.Click("NewGame");
+        p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
+        return p;
+    }
+
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
     public ScriptedInput Keys => Runtime.Input.Scripted;
@@ -56,7 +67,9 @@ internal sealed class SlicePlayer : IDisposable
     /// there: how it comes to hand does not matter to what follows.</summary>
     public void TakeFromUnderTheEyes(Item item)
     {
-        item.Transform.Position = Camera.Position - new Vector3(0f, 0.45f, 0f);
+        var box = item.GetComponent<Ritual.Engine.Physics.BoxCollider>()!;
+        item.Transform.Rotation = Quaternion.Identity;
+        item.Transform.Position = Camera.Position - new Vector3(0f, 0.1f + box.Center.Y + box.Size.Y / 2f, 0f);
         item.getRigidbody.Velocity = Vector3.Zero;
         Player.Interact(-Vector3.UnitY);
     }

@@ -209,7 +209,11 @@ public static class SampleHouse
             new(LightKind.TableLamp, new(4.15f, 1.0f, 5.6f), lamp, 1.4f, 5f, "BedsideLamp"),
             new(LightKind.CeilingLamp, new(4.4f, -0.55f, -4.6f), new Color(1.0f, 0.78f, 0.5f), 2.0f, 8f, "BasementBulb"),
             new(LightKind.CeilingLamp, new(-4.2f, -0.55f, -3f), new Color(1.0f, 0.6f, 0.35f), 1.5f, 6f, "BoilerRoomBulb"),
+            // A bare bulb by the boiler room's gate, so its padlock is seen from across the basement.
+            new(LightKind.CeilingLamp, new(0.2f, -0.55f, -3.0f), new Color(1.0f, 0.74f, 0.48f), 1.0f, 5f, "GateBulb"),
             new(LightKind.WallCandle, new(1.62f, 1.8f, -4.0f), candle, 1.5f, 6f, "StairCandle", 90f),
+            // A candle alone left the stair hall black beyond its reach.
+            new(LightKind.CeilingLamp, new(5.2f, 2.62f, -2.9f), warm, 1.2f, 6f, "StairHallLamp"),
             new(LightKind.TableLamp, new(-4.7f, Upstairs + 1.2f, 2.45f), lamp, 1.5f, 5.5f, "DeskLamp"),
             new(LightKind.CeilingLamp, new(0f, 5.82f, 0f), warm, 1.7f, 6.5f, "UpperHallLamp"),
             // Whoever comes up the main stair steps out of the dark onto a dimly lit landing.

@@ -58,8 +58,10 @@ internal static class GuidanceUi
         return new GuidanceRefs(prompt, body, recall, confirmMenu, confirmQuit);
     }
 
+    // The question comes to the front of the panel, over the rows other builders added after it.
     private static void Ask(UISystem ui, ConfirmWidgets question)
     {
+        question.Root.Transform.SetAsLastSibling();
         question.Root.SetActive(true);
         ui.Focused = question.Yes;
     }
@@ -72,8 +74,8 @@ internal static class GuidanceUi
         var text = Text(At(panel, "Objective", top, new(0, -140), new(520, 76)), "", 20, TextAlign.UpperLeft);
         text.Wrap = true;
         var objective = SceneTexts.Bind(text, pc.lastObjective);
-        var pages = Found(panel, "Pages", "Pause.PagesFound", new(0, -196), -130);
-        var candles = Found(panel, "Candles", "Pause.CandlesFound", new(0, -196), 130);
+        var pages = Found(panel, "Pages", "Pause.PagesFound", new(0, -196), -260);
+        var candles = Found(panel, "Candles", "Pause.CandlesFound", new(0, -196), 20);
         var recall = pause.Panel.AddComponent<PauseRecall>();
         recall.player = pc;
         recall.objective = objective;
@@ -82,12 +84,13 @@ internal static class GuidanceUi
         return recall;
     }
 
-    // A caption and a count, side by side in one half of the panel's width.
-    private static Label Found(RectTransform panel, string name, string captionKey, Vector2 at, float x)
+    // A caption and its count in one half of the objective's width, from its left edge: the count
+    // ends 20 units short of the half, so the other half's caption never reads as its own.
+    private static Label Found(RectTransform panel, string name, string captionKey, Vector2 at, float left)
     {
         var top = new Vector2(0.5f, 1f);
-        Text(At(panel, name + "Label", top, at + new Vector2(x - 40, 0), new(190, 30)), captionKey, 20, TextAlign.MiddleLeft);
-        return Text(At(panel, name + "Count", top, at + new Vector2(x + 90, 0), new(60, 30)), "", 20, TextAlign.MiddleRight);
+        Text(At(panel, name + "Label", top, at + new Vector2(left + 85, 0), new(170, 30)), captionKey, 20, TextAlign.MiddleLeft);
+        return Text(At(panel, name + "Count", top, at + new Vector2(left + 210, 0), new(60, 30)), "", 20, TextAlign.MiddleRight);
     }
 
     /// <summary>A dimmed cover over the whole panel, so nothing under it can be pressed, with the question and its answers.</summary>
