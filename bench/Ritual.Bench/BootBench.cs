@@ -10,8 +10,10 @@ namespace Ritual.Bench;
 /// Start-up as a player waits for it: the real executable (<c>--boot-times</c>) from process start
 /// to the first drawn loading-screen frame and to "SampleScene" loaded behind it, before the
 /// loading screen's shrink and fade, and to the menu in hand after them. One cold run, then the
-/// median of warm ones. Without a display the headless path is timed in this process instead
-/// (process start not included; the loading screen's real-time waits then pass at the stepped clock).
+/// median of warm ones; then one run with <c>--ads=none</c>, where the main scene waits for the
+/// advert gate's fallback (reachable network, no fill). Without a display the headless path is
+/// timed in this process instead (process start not included; the loading screen's real-time
+/// waits then pass at the stepped clock).
 /// </summary>
 public sealed class BootBench : IBenchmark
 {
@@ -42,12 +44,18 @@ public sealed class BootBench : IBenchmark
         Measure.Print("scene_ready_ms", Measure.Median(ready));
         Measure.Print("menu_usable_ms", Measure.Median(menu));
         Console.WriteLine("budget: boot_to_loading_ms <= 500, scene_ready_ms <= 1000 (warm)");
+        if (!display) return;
+        var unfilled = Executable("--ads=none");
+        Measure.Print("ads_none_scene_ready_ms", unfilled.Ready);
+        Measure.Print("ads_none_menu_usable_ms", unfilled.Menu);
     }
 
-    private static (double, double, double) Executable()
+    private static (double Loading, double Ready, double Menu) Executable() => Executable("");
+
+    private static (double Loading, double Ready, double Menu) Executable(string options)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Ritual.dll");
-        var start = new ProcessStartInfo("dotnet", $"\"{dll}\" --boot-times")
+        var start = new ProcessStartInfo("dotnet", $"\"{dll}\" --boot-times {options}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

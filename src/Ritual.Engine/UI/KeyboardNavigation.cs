@@ -5,10 +5,11 @@ using Ritual.Engine.Input;
 namespace Ritual.Engine.UI;
 
 /// <summary>
-/// Menus without the mouse: while the cursor is free, the arrow keys move a focus between the
-/// buttons that can be pressed (shown, interactable, and on top at their own centre, so nothing
-/// under a panel or a cover is reached) to the nearest one in that direction, and Enter presses
-/// the focused one. The button under the mouse is the hovered one.
+/// Menus without the mouse: while the cursor is free, the arrow keys (or a pad's d-pad and left
+/// stick) move a focus between the buttons that can be pressed (shown, interactable, and on top
+/// at their own centre, so nothing under a panel or a cover is reached) to the nearest one in
+/// that direction, and Enter (or the pad's South button) presses the focused one. The button
+/// under the mouse is the hovered one.
 /// </summary>
 internal sealed class KeyboardNavigation
 {
@@ -43,11 +44,11 @@ internal sealed class KeyboardNavigation
         }
         Hovered = ButtonOf(ui.Raycast(input.MousePosition));
         if (Focused is not null && !Reachable(ui, Focused)) Focused = null;
-        if (input.GetKeyDown(Key.Up)) Move(ui, new Vector2(0, 1));
-        else if (input.GetKeyDown(Key.Down)) Move(ui, new Vector2(0, -1));
-        else if (input.GetKeyDown(Key.Left)) Move(ui, new Vector2(-1, 0));
-        else if (input.GetKeyDown(Key.Right)) Move(ui, new Vector2(1, 0));
-        else if (input.GetKeyDown(Key.Enter) && Focused is { } button) button.OnClick.Invoke();
+        if (input.GetKeyDown(Key.Up) || input.GetPadDirectionDown(PadButton.DPadUp)) Move(ui, new Vector2(0, 1));
+        else if (input.GetKeyDown(Key.Down) || input.GetPadDirectionDown(PadButton.DPadDown)) Move(ui, new Vector2(0, -1));
+        else if (input.GetKeyDown(Key.Left) || input.GetPadDirectionDown(PadButton.DPadLeft)) Move(ui, new Vector2(-1, 0));
+        else if (input.GetKeyDown(Key.Right) || input.GetPadDirectionDown(PadButton.DPadRight)) Move(ui, new Vector2(1, 0));
+        else if ((input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.South)) && Focused is { } button) button.OnClick.Invoke();
     }
 
     private static Button? ButtonOf(Graphic? hit)

@@ -4,7 +4,7 @@ using Ritual.Engine.UI;
 
 /// <summary>
 /// Applies the stored options where they act (the player's look and bob, its camera, the
-/// crosshair, the keyboard scheme's hold modes, the window, the mix, the subtitles) when the
+/// crosshair, the schemes' hold modes, mouse smoothing and the pad's look, the window, the mix, the subtitles) when the
 /// scene starts, and again at once whenever the settings screen changes one, storing it.
 /// Nothing is written until the player changes something.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed class GameOptions : Component
     public Camera? playerCamera;
     public Image? crosshair;
     public PcControls? pcControls;
+    public PadControls? padControls;
     public Canvas? subtitles;
     public Label? subtitleText;
 
@@ -27,8 +28,11 @@ public sealed class GameOptions : Component
     protected override void Awake() => _appliers = new()
     {
         [OptionSettings.InvertY] = v => { if (player is not null) player.invertY = On(v); },
-        [OptionSettings.RunHold] = v => { if (pcControls is not null) pcControls.runHold = On(v); },
-        [OptionSettings.CrouchHold] = v => { if (pcControls is not null) pcControls.crouchHold = On(v); },
+        [OptionSettings.RunHold] = v => Schemes(s => s.runHold = On(v)),
+        [OptionSettings.CrouchHold] = v => Schemes(s => s.crouchHold = On(v)),
+        [OptionSettings.MouseSmoothing] = v => { if (pcControls is not null) pcControls.smoothing = On(v); },
+        [OptionSettings.PadLookSpeed] = v => { if (padControls is not null) padControls.lookSpeed = v / 100f; },
+        [OptionSettings.PadInvertY] = v => { if (padControls is not null) padControls.invertY = On(v); },
         [OptionSettings.HeadBob] = v => { if (player is not null) player.headBob = v / 100f; },
         [OptionSettings.FieldOfView] = v => { if (playerCamera is not null) playerCamera.FieldOfView = v; },
         [OptionSettings.Crosshair] = v => { if (crosshair is not null) crosshair.Enabled = On(v); },
@@ -61,6 +65,12 @@ public sealed class GameOptions : Component
         value = float.IsFinite(value) ? Math.Clamp(value, option.Min, option.Max) : option.Default;
         Settings.SetFloat(option.Key, value);
         if (_appliers.TryGetValue(option, out var apply)) apply(value);
+    }
+
+    private void Schemes(Action<BaseControls> apply)
+    {
+        if (pcControls is not null) apply(pcControls);
+        if (padControls is not null) apply(padControls);
     }
 
     private static bool On(float value) => OptionSettings.IsOn(value);

@@ -13,6 +13,10 @@ public static class OptionSettings
     public static readonly FloatSetting HeadBob = new("head_bob", 100f, 0f, 100f);
     public static readonly FloatSetting FieldOfView = new("fov", 62f, 60f, 100f);
     public static readonly FloatSetting Crosshair = new("crosshair", 1f, 0f, 1f);
+    public static readonly FloatSetting MouseSmoothing = new("mouse_smoothing", 0f, 0f, 1f);
+    /// <summary>The right stick's look speed in percent of the pad's own rate.</summary>
+    public static readonly FloatSetting PadLookSpeed = new("pad_look_speed", 100f, 25f, 300f);
+    public static readonly FloatSetting PadInvertY = new("pad_invert_y", 0f, 0f, 1f);
 
     public static readonly FloatSetting Fullscreen = new("fullscreen", 0f, 0f, 1f);
     public static readonly FloatSetting VSync = new("vsync", 1f, 0f, 1f);

@@ -59,6 +59,27 @@ public class KeyboardNavigationTests
     }
 
     [Fact]
+    public void A_pads_dpad_and_left_stick_move_the_focus_and_its_south_button_presses_it()
+    {
+        var (host, b, _, clicks) = Menu();
+        using var _h = host;
+        var ui = host.Runtime.UI;
+        var pad = host.Runtime.Input.Scripted;
+        pad.TapPad(PadButton.DPadDown);
+        host.Step(2);
+        Assert.Same(b[0], ui.Focused);
+        pad.SetStick(PadStick.Left, new Vector2(0, -1));
+        host.Step(3); // held down: one step
+        Assert.Same(b[1], ui.Focused);
+        pad.SetStick(PadStick.Left, Vector2.Zero);
+        pad.TapPad(PadButton.DPadRight);
+        host.Step(2);
+        pad.TapPad(PadButton.South);
+        host.Step(2);
+        Assert.Equal(["Side"], clicks);
+    }
+
+    [Fact]
     public void What_lies_under_a_cover_or_is_switched_off_is_never_reached_and_a_held_cursor_ends_the_focus()
     {
         var (host, b, cover, clicks) = Menu();

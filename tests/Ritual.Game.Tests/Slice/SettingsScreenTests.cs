@@ -43,6 +43,9 @@ public sealed class SettingsScreenTests : IDisposable
         (OptionSettings.InvertY, 1f, rt => rt.FindFirst<Player_Controller>(true)!.invertY ? 1f : 0f),
         (OptionSettings.RunHold, 1f, rt => rt.FindFirst<PcControls>(true)!.runHold ? 1f : 0f),
         (OptionSettings.CrouchHold, 1f, rt => rt.FindFirst<PcControls>(true)!.crouchHold ? 1f : 0f),
+        (OptionSettings.MouseSmoothing, 1f, rt => rt.FindFirst<PcControls>(true)!.smoothing ? 1f : 0f),
+        (OptionSettings.PadLookSpeed, 150f, rt => rt.FindFirst<PadControls>(true)!.lookSpeed * 100f),
+        (OptionSettings.PadInvertY, 1f, rt => rt.FindFirst<PadControls>(true)!.invertY ? 1f : 0f),
         (OptionSettings.Crosshair, 0f, rt => rt.Find("Crosshair", true)!.GetComponent<Image>()!.Enabled ? 1f : 0f),
         (OptionSettings.Fullscreen, 1f, rt => rt.Screen.Fullscreen ? 1f : 0f),
         (OptionSettings.VSync, 0f, rt => rt.Screen.VSync ? 1f : 0f),
@@ -96,7 +99,8 @@ public sealed class SettingsScreenTests : IDisposable
         foreach (var (option, chosen, effect) in Table)
         {
             bool controls = option == OptionSettings.FieldOfView || option == OptionSettings.HeadBob || option == OptionSettings.InvertY
-                || option == OptionSettings.RunHold || option == OptionSettings.CrouchHold || option == OptionSettings.Crosshair;
+                || option == OptionSettings.RunHold || option == OptionSettings.CrouchHold || option == OptionSettings.Crosshair
+                || option == OptionSettings.MouseSmoothing;
             float expected = controls ? option.Default : chosen;
             Assert.True(Near(expected, effect(rt)) && Near(expected, rt.Settings.GetFloat(option)), $"{option.Key} after the reset");
         }

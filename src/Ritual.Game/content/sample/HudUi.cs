@@ -140,13 +140,18 @@ internal static class HudUi
 
     private static Animator Blink(SceneContext ctx)
     {
-        var canvas = Canvas(ctx, "BlinkCanvas", 30);
-        var rect = Stretched(canvas, "Blink");
-        var image = Panel(rect, new Color(0, 0, 0, 0), 0f);
-        image.RaycastTarget = false;
+        var animator = BlinkOverlay(ctx, "BlinkCanvas", "Blink", 30);
+        animator.Enabled = false;
+        return animator;
+    }
+
+    /// <summary>A black full-screen overlay that lets the pointer through, its animator holding the blink states.</summary>
+    public static Animator BlinkOverlay(SceneContext ctx, string canvasName, string name, int sortOrder)
+    {
+        var rect = Stretched(Canvas(ctx, canvasName, sortOrder), name);
+        Panel(rect, new Color(0, 0, 0, 0), 0f).RaycastTarget = false;
         var animator = rect.SceneObject.AddComponent<Animator>();
         SceneClips.AddBlinkStates(animator);
-        animator.Enabled = false;
         return animator;
     }
 

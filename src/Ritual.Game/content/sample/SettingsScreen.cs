@@ -10,7 +10,7 @@ internal sealed record SettingsSections(SettingsSection Controls, SettingsSectio
 /// <summary>A section's panel, where its next row goes, and what its "Reset to defaults" button puts back.</summary>
 internal sealed class SettingsSection(RectTransform panel)
 {
-    public const float FirstRowY = 200f, RowStep = 54f;
+    public const float FirstRowY = 200f, RowStep = 50f;
 
     public RectTransform Panel { get; } = panel;
     public List<Action> Resets { get; } = new();
@@ -31,6 +31,8 @@ internal sealed record SettingsScreenRefs(SceneObject Root, SettingsSections Sec
 /// </summary>
 internal static class SettingsScreen
 {
+    private static readonly Color PadHintColor = new(0.6f, 0.58f, 0.55f);
+
     public static readonly string[] SectionKeys = ["Settings.Controls", "Settings.Keys", "Settings.Display", "Settings.Audio", "Settings.Language"];
 
     public static SettingsScreenRefs Build(SceneContext ctx)
@@ -62,7 +64,7 @@ internal static class SettingsScreen
 
         var refs = new SettingsSections(sections[0], sections[1], sections[2], sections[3], sections[4]);
         ControlsRows(refs.Controls, options);
-        var (keys, rebinder) = KeyRows(ctx, refs.Keys);
+        var (keys, rebinder) = KeyRows(ctx, refs.Keys, options);
         DisplayRows(refs.Display, options);
         AudioRows(refs.Audio, options);
         return new SettingsScreenRefs(root.SceneObject, refs, tabs, back, options, keys, rebinder);
@@ -99,10 +101,12 @@ internal static class SettingsScreen
         Slider(s, options, OptionSettings.HeadBob, "Settings.HeadBob", " %");
         Slider(s, options, OptionSettings.FieldOfView, "Settings.FieldOfView", "°");
         Switch(s, options, OptionSettings.Crosshair, "Settings.Crosshair");
+        Switch(s, options, OptionSettings.MouseSmoothing, "Settings.MouseSmoothing");
     }
 
-    /// <summary>Every action with its key, in two columns; a click on a key waits for the new one.</summary>
-    private static (KeyBindings, KeyRebinder) KeyRows(SceneContext ctx, SettingsSection s)
+    /// <summary>Every action with its key and, in grey, its pad button, in two columns; a click on a
+    /// key waits for the new one. The pad's look speed and invert follow under them.</summary>
+    private static (KeyBindings, KeyRebinder) KeyRows(SceneContext ctx, SettingsSection s, GameOptions options)
     {
         var keys = ctx.Object("KeyBindings").AddComponent<KeyBindings>();
         var rebinder = s.Panel.SceneObject.AddComponent<KeyRebinder>();
@@ -118,9 +122,14 @@ internal static class SettingsScreen
             var button = Button(s.Panel, name, "", new(0.5f, 0.5f), at + new Vector2(110, 0), new(130, 46));
             rebinder.keyLabels.Add(Text(Stretched(button, "Key"), "", 22));
             button.OnClick.AddListener(() => rebinder.Listen(action));
+            if (PadBindings.For(action) is { } pad)
+                Text(At(s.Panel, name + "Pad", new(0.5f, 0.5f), at + new Vector2(205, 0), new(60, 40)), "", 20, TextAlign.MiddleCenter, PadHintColor).Text = PadBindings.HintName(pad);
         }
         s.Resets.Add(keys.ResetAll);
         s.Resets.Add(rebinder.ShowKeys);
+        for (int row = 0; row < perColumn; row++) s.NextRow();
+        Slider(s, options, OptionSettings.PadLookSpeed, "Settings.PadLookSpeed", " %");
+        Switch(s, options, OptionSettings.PadInvertY, "Settings.PadInvertY");
         return (keys, rebinder);
     }
 
