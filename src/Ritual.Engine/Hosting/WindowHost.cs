@@ -70,6 +70,7 @@ public sealed class WindowHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Runtime.Screen.Fullscreen = !Raylib.IsWindowFullscreen();
             if (Runtime.Screen.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
             if (Runtime.Screen.VSync != _vsync) ApplyVSync(Runtime.Screen.VSync);
+            if (Runtime.Screen.RequestedWindowSize is { } size) ApplyWindowSize(size);
             Runtime.Application.IsFocused = Raylib.IsWindowFocused();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) Runtime.Debug.Enabled = !Runtime.Debug.Enabled;
             Runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
@@ -132,6 +133,25 @@ public sealed class WindowHost : IDisposable
     }
 
     private (int Width, int Height, System.Numerics.Vector2 Position)? _windowed;
+
+    // Windowed, the window takes the size and stays centred on its monitor; fullscreen, the size
+    // waits for the return to the window.
+    private void ApplyWindowSize((int Width, int Height) size)
+    {
+        Runtime.Screen.RequestedWindowSize = null;
+        if (Raylib.IsWindowFullscreen())
+        {
+            var position = _windowed?.Position ?? System.Numerics.Vector2.Zero;
+            _windowed = (size.Width, size.Height, position);
+            return;
+        }
+        if (Raylib.GetScreenWidth() == size.Width && Raylib.GetScreenHeight() == size.Height) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(size.Width, size.Height);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - size.Width) / 2),
+            (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - size.Height) / 2));
+    }
 
     private void ApplyVSync(bool on)
     {
