@@ -36,13 +36,18 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> when no display can be opened.</summary>
     public void Open()
     {
-        if (X11Display.WhyUnusable() is { } reason) throw new DisplayUnavailableException(reason);
+        if (X11Display.WhyUnusable(out var checkedConnection) is { } reason) throw new DisplayUnavailableException(reason);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        StartupMessages.Begin();
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        var said = StartupMessages.End();
+        // The window has its own connection now (or has failed to get one).
+        checkedConnection?.Dispose();
         if (!Raylib.IsWindowReady())
-            throw new DisplayUnavailableException("The window could not be opened (is OpenGL 3.3 available?).");
+            throw new DisplayUnavailableException("The window could not be opened (is OpenGL 3.3 available?)" +
+                (said.Length == 0 ? "." : ": " + string.Join(" ", said)));
         _open = true;
         // Escape belongs to the game (it frees the cursor), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
