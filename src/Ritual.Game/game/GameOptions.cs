@@ -17,10 +17,15 @@ public sealed class GameOptions : Component
     public Image? crosshair;
     public PcControls? pcControls;
     public PadControls? padControls;
+    public MinimalHud? minimalHud;
     public Canvas? subtitles;
     public Label? subtitleText;
+    public Image? subtitleBackdrop;
 
     private Dictionary<FloatSetting, Action<float>> _appliers = null!;
+
+    private static readonly HashSet<FloatSetting> KeptUnlessStored =
+        [OptionSettings.Fullscreen, OptionSettings.WindowWidth, OptionSettings.WindowHeight, OptionSettings.RenderScale];
 
     /// <summary>Every option this class applies.</summary>
     public IEnumerable<FloatSetting> Options => _appliers.Keys;
@@ -35,14 +40,21 @@ public sealed class GameOptions : Component
         [OptionSettings.PadInvertY] = v => { if (padControls is not null) padControls.invertY = On(v); },
         [OptionSettings.HeadBob] = v => { if (player is not null) player.headBob = v / 100f; },
         [OptionSettings.FieldOfView] = v => { if (playerCamera is not null) playerCamera.FieldOfView = v; },
+        // The touch scheme cannot do without its buttons.
+        [OptionSettings.MinimalHud] = v => minimalHud?.SetMinimal(On(v) && !Application.IsTouchScheme),
         [OptionSettings.Crosshair] = v => { if (crosshair is not null) crosshair.Enabled = On(v); },
         [OptionSettings.Fullscreen] = v => Screen.Fullscreen = On(v),
         [OptionSettings.VSync] = v => Screen.VSync = On(v),
+        [OptionSettings.FrameCap] = v => Time.TargetFrameRate = OptionSettings.FrameRateFor(v, Application.RefreshRate),
+        [OptionSettings.WindowWidth] = _ => RequestWindowSize(),
+        [OptionSettings.WindowHeight] = _ => RequestWindowSize(),
+        [OptionSettings.RenderScale] = v => Rendering.RenderScale = v / 100f,
         [OptionSettings.MasterVolume] = v => Audio.MasterVolume = v / 100f,
         [OptionSettings.EffectsVolume] = v => Audio.SetGroupVolume(SoundGroups.Effects, v / 100f),
         [OptionSettings.VoiceVolume] = v => Audio.SetGroupVolume(SoundGroups.Voice, v / 100f),
         [OptionSettings.AmbienceVolume] = v => Audio.SetGroupVolume(SoundGroups.Ambience, v / 100f),
         [OptionSettings.Subtitles] = v => { if (subtitles is not null) subtitles.Enabled = On(v); },
+        [OptionSettings.SubtitleBackground] = v => { if (subtitleBackdrop is not null) subtitleBackdrop.Enabled = On(v); },
         [OptionSettings.LargeSubtitles] = v => { if (subtitleText is not null) subtitleText.FontSize = On(v) ? LargeSubtitleSize : SubtitleSize; },
     };
 
@@ -50,8 +62,9 @@ public sealed class GameOptions : Component
     {
         foreach (var (option, apply) in _appliers)
         {
-            // A window opened fullscreen from the command line stays so until the player chooses.
-            if (option == OptionSettings.Fullscreen && !Settings.HasKey(option.Key)) continue;
+            // A window opened fullscreen, at a size or at a render scale from the command line (or
+            // the host's choice for a software renderer) stays so until the player chooses.
+            if (KeptUnlessStored.Contains(option) && !Settings.HasKey(option.Key)) continue;
             apply(Get(option));
         }
     }
@@ -66,6 +79,9 @@ public sealed class GameOptions : Component
         Settings.SetFloat(option.Key, value);
         if (_appliers.TryGetValue(option, out var apply)) apply(value);
     }
+
+    private void RequestWindowSize() =>
+        Screen.RequestedWindowSize = ((int)Get(OptionSettings.WindowWidth), (int)Get(OptionSettings.WindowHeight));
 
     private void Schemes(Action<BaseControls> apply)
     {

@@ -24,6 +24,35 @@ public class OptionEffectsTests
     }
 
     [Fact]
+    public void The_minimal_hud_hides_the_buttons_and_names_under_the_dot_what_they_would_offer()
+    {
+        using var p = InPlay((OptionSettings.MinimalHud, 1f));
+        var rt = p.Runtime;
+        var acts = rt.Find("ActsPrompt")!.GetComponent<Engine.UI.Label>()!;
+        Assert.All(new[] { "RunButton", "UseButton", "SettingsButton" },
+            name => Assert.False(rt.Find(name)!.GetComponent<Engine.UI.Image>()!.Enabled, name));
+        Assert.Equal("", acts.Text);
+
+        var candle = rt.FindFirst<Candle>()!.GetComponent<Item>()!;
+        p.TakeFromUnderTheEyes(candle);
+        p.Host.Step(2);
+        Assert.Equal("G Drop", acts.Text);
+        Assert.False(rt.Find("DropButton")!.GetComponent<Engine.UI.Image>()!.Enabled);
+        p.Keys.TapPad(PadButton.North);
+        p.Host.Step(2);
+        Assert.Equal("X Drop", acts.Text);
+
+        // The hidden buttons' keys still act.
+        p.Tap(Key.Tab);
+        Assert.True(rt.Find("SettingsPanel")!.ActiveSelf);
+        p.Tap(Key.Tab);
+        rt.FindFirst<GameOptions>()!.Set(OptionSettings.MinimalHud, 0f);
+        p.Host.Step();
+        Assert.True(rt.Find("DropButton")!.GetComponent<Engine.UI.Image>()!.Enabled);
+        Assert.Equal("", acts.Text);
+    }
+
+    [Fact]
     public void With_mouse_smoothing_a_jerk_of_the_mouse_turns_over_two_frames_as_far_in_all()
     {
         float Turns(float smoothing, out float firstFrame)

@@ -83,6 +83,14 @@ internal static class ControlObjects
             new(hud.Pause.Resume, PlayerAction.Pause)]);
         hints.backButtons.Add(guidance.ConfirmMenu.No);
         hints.backButtons.Add(guidance.ConfirmQuit.No);
+        var minimal = obj.AddComponent<MinimalHud>();
+        minimal.hints = hints;
+        minimal.actsLabel = guidance.Acts;
+        foreach (var button in new[] { buttons.Crouch, buttons.Run, buttons.Use, buttons.Drop, buttons.Put, buttons.Settings })
+            minimal.buttons.Add(button.SceneObject);
+        minimal.acts.Add(new(buttons.Drop, PlayerAction.Drop, "Controls.Drop"));
+        minimal.acts.Add(new(buttons.Put, PlayerAction.Put, "Controls.Put"));
+        menu.Screen.Options.minimalHud = minimal;
 
         menu.NewGame.OnClick.AddListener(gm.NewGame);
         menu.Exit.SceneObject.AddComponent<ExitButton>();
