@@ -11,8 +11,11 @@ namespace Ritual.Bench;
 /// Start-up as a player waits for it: the real executable (<c>--boot-times</c>) from process start
 /// to the first drawn loading-screen frame and to "SampleScene" loaded behind it, before the
 /// loading screen's shrink and fade, and to the menu in hand after them. A first start with an
-/// empty cache folder (with the build's lightmaps and without), then the median of later ones. Without a display the headless path is timed in this process instead
-/// (process start not included; the loading screen's real-time waits then pass at the stepped clock).
+/// empty cache folder (with the build's lightmaps and without), then the median of later ones;
+/// then one run with <c>--ads=none</c>, where the main scene waits for the advert gate's fallback
+/// (reachable network, no fill). Without a display the headless path is timed in this process
+/// instead (process start not included; the loading screen's real-time waits then pass at the
+/// stepped clock).
 /// </summary>
 public sealed class BootBench : IBenchmark
 {
@@ -49,6 +52,10 @@ public sealed class BootBench : IBenchmark
         Measure.Print("scene_ready_ms", Measure.Median(ready));
         Measure.Print("menu_usable_ms", Measure.Median(menu));
         Console.WriteLine("budget: boot_to_loading_ms <= 500, scene_ready_ms <= 1000 (warm, and cold with the build's lightmaps)");
+        if (!display) return;
+        var unfilled = Executable(cache, "--ads=none");
+        Measure.Print("ads_none_scene_ready_ms", unfilled.Ready);
+        Measure.Print("ads_none_menu_usable_ms", unfilled.Menu);
     }
 
     // A player's first start, with an empty cache folder: with the lightmaps a release build leaves
@@ -76,9 +83,9 @@ public sealed class BootBench : IBenchmark
         }
     }
 
-    private static (double Loading, double Ready, double Menu) Executable(string cache)
+    private static (double Loading, double Ready, double Menu) Executable(string cache, string options = "")
     {
-        var output = RunGame("--boot-times", cache);
+        var output = RunGame($"--boot-times {options}", cache);
         return (Value(output, "boot_to_loading_ms"), Value(output, "scene_ready_ms"), Value(output, "menu_usable_ms"));
     }
 

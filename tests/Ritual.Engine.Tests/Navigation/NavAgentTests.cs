@@ -40,6 +40,19 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void A_destination_moved_to_the_floor_straight_above_is_reached_by_the_stairs()
+    {
+        using var host = PhysicsFixture.Host(NavFixture.TwoFloors);
+        var agent = Agent(host.Runtime, new Vector3(-5, 0, 7));
+        agent.SetDestination(new Vector3(-2, 0, 7));
+        host.Step(10);
+        // In plain line on the ground below, but on another storey: the path must be planned anew.
+        var above = new Vector3(-2, 3, 7);
+        agent.SetDestination(above);
+        Assert.True(host.StepUntil(() => Vector3.Distance(agent.Transform.Position, above) < 0.1f, 60 * 20), $"stopped at {agent.Transform.Position}");
+    }
+
+    [Fact]
     public void Speed_stopping_distance_and_the_stopped_flag_govern_the_walk()
     {
         using var host = PhysicsFixture.Host(s => s.Floor());

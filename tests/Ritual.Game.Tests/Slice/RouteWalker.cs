@@ -25,6 +25,15 @@ internal sealed class RouteWalker(SlicePlayer p)
     public string? LastSeen;
     public Vector3 Feet => p.Player.Transform.Position - new Vector3(0, 1f, 0);
 
+    /// <summary>The scene's walkable area is the monster's, baked for its thinner body; the player
+    /// plans on one baked for their own, whose ways keep the capsule off the furniture's corners.
+    /// Call it after the scene is (re)loaded, while the monster stands still.</summary>
+    public void PlanForThePlayersBody()
+    {
+        Runtime.Navigation.AgentRadius = Content.Sample.PlayerObjects.BodyRadius;
+        Runtime.Navigation.Bake();
+    }
+
     /// <summary>Walks the walkable area's way to the floor nearest <paramref name="target"/>, or until
     /// within <paramref name="distance"/> of it on the floor plan.</summary>
     public void GoTo(Vector3 target, float distance = 0.8f, string? what = null)

@@ -30,6 +30,7 @@ public class WinTests
         p.Click("NewGame");
         p.Host.StepSeconds(7.2f);
         Assert.True(p.Player.isActive);
+        walk.PlanForThePlayersBody();
 
         // The basement: the hammer, then the padlock on the boiler room's gate, five strikes.
         walk.Fetch(Named("Hammer"), "the hammer");

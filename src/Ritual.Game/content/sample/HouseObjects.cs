@@ -6,8 +6,8 @@ using Ritual.Game.Content.House;
 
 namespace Ritual.Game.Content.Sample;
 
-/// <summary>The house's moving parts: each door's hinge (its leaf is child 0) and each wardrobe (body, right leaf, left leaf).</summary>
-internal sealed record HouseRefs(IReadOnlyList<SceneObject> Doors, IReadOnlyList<SceneObject> Wardrobes);
+/// <summary>The house's moving parts: each door's hinge (its leaf is child 0) and each wardrobe (body, right leaf, left leaf); and the beds.</summary>
+internal sealed record HouseRefs(IReadOnlyList<SceneObject> Doors, IReadOnlyList<SceneObject> Wardrobes, IReadOnlyList<SceneObject> Beds);
 
 /// <summary>
 /// The house as objects: one object per room floor tagged with its surface, the walls, the
@@ -58,19 +58,21 @@ internal static class HouseObjects
         }
 
         var wardrobes = new List<SceneObject>();
+        var beds = new List<SceneObject>();
         foreach (var piece in g.Pieces)
         {
             var obj = ctx.Object(piece.Name, house.Transform, piece.Position, piece.Yaw);
             foreach (var box in piece.Solids) AddBox(obj, box.Center, box.Size);
             var body = ctx.Scene.CreateObject("Body", obj.Transform);
             SceneVisuals.Attach(ctx, body, piece.Meshes);
+            if (piece.Kind == FurnitureKind.Bed) beds.Add(obj);
             if (piece.Kind != FurnitureKind.Wardrobe) continue;
             Wardrobe(ctx, obj);
             wardrobes.Add(obj);
         }
 
         Ground(ctx.Object("Ground", house.Transform), ctx.Plan.Footprint);
-        return new HouseRefs(hinges, wardrobes);
+        return new HouseRefs(hinges, wardrobes, beds);
     }
 
     // One object per room holding its meshes, each renderer drawn only while its room can be seen;

@@ -47,7 +47,8 @@ public static class SampleScene
         CalibrationScreen.Build(ctx, presentation, menu.Screen);
         SettingsScreen.AddResetButtons(menu.Screen.Sections);
         SettingsScreen.Wire(menu.Screen, player, cameras, hud);
-        var monster = MonsterObjects.Build(ctx);
+        var monster = MonsterObjects.Build(ctx, player, managers, markers);
+        HidingObjects.Build(ctx, house, presentation);
         // The way through the house: its doors, the padlock, the fire-and-water chain, the
         // furniture that opens, and what the ritual shows.
         var doors = DoorObjects.Build(ctx, house, geometry.Doors);
