@@ -38,12 +38,35 @@ public class ExecutableTests
     [InlineData("--render-scale 2", "--render-scale takes a number from 0.25 to 1, not '2'")]
     [InlineData("--render-scale", "--render-scale takes a number from 0.25 to 1")]
     [InlineData("--scene attic", "--scene takes SampleScene or controller-test, not 'attic'")]
+    [InlineData("--bake-lightmaps", "--bake-lightmaps needs a folder")]
     public void Bad_options_are_refused_with_a_clear_message(string arguments, string expected)
     {
         var (code, output) = GameProcess.Run(arguments, timeoutSeconds: 60);
         Assert.Equal(2, code);
         Assert.Contains(expected, output);
         Assert.Contains("Usage:", output);
+    }
+
+    // What the release build runs: no window, so no display either; a second run finds it done.
+    [Fact]
+    public void The_lightmaps_are_baked_into_a_folder_without_a_display()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ritual-bake-" + Guid.NewGuid().ToString("N"));
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        try
+        {
+            var (code, output) = GameProcess.Run($"--bake-lightmaps \"{dir}\"", timeoutSeconds: 120, noDisplay);
+            Assert.True(code == 0, output);
+            Assert.Contains("baked the house's lightmaps", output);
+            Assert.Single(Directory.GetFiles(dir, "lightmap-*.bin"));
+            (code, output) = GameProcess.Run($"--bake-lightmaps \"{dir}\"", timeoutSeconds: 120, noDisplay);
+            Assert.True(code == 0, output);
+            Assert.Contains("are up to date", output);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 
     [WindowFact]

@@ -131,6 +131,27 @@ public class PadTests
         Assert.True(p.Player.isActive);
     }
 
+    [Fact]
+    public void The_settings_screen_is_reached_and_a_slider_moved_from_the_pad_alone()
+    {
+        using var p = new SlicePlayer();
+        var ui = p.Runtime.UI;
+        for (int i = 0; i < 10 && ui.Focused?.SceneObject.Name != "Settings"; i++) TapPad(p, PadButton.DPadDown);
+        Assert.Equal("Settings", ui.Focused?.SceneObject.Name);
+        TapPad(p, PadButton.South);
+        Assert.True(p.Runtime.Find("SettingsScreen")!.ActiveSelf);
+        // Down from the tabs: the first row, the sensitivity slider.
+        TapPad(p, PadButton.DPadDown);
+        TapPad(p, PadButton.DPadDown);
+        var slider = Assert.IsType<Slider>(ui.Focused);
+        float before = slider.Value;
+        TapPad(p, PadButton.DPadLeft);
+        TapPad(p, PadButton.DPadLeft);
+        Assert.True(slider.Value < before, $"{slider.SceneObject.Name} stayed at {slider.Value}");
+        TapPad(p, PadBindings.Back);
+        Assert.Null(p.Runtime.Find("SettingsScreen"));
+    }
+
     private static float Pitch(SlicePlayer p) => -Angle(p.Camera.EulerAngles.X);
 
     private static float Angle(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
