@@ -104,14 +104,18 @@ public class ExecutableTests
         Assert.DoesNotContain("GLFW", output);
     }
 
-    // An X display whose driver offers an older OpenGL than the game draws with (the Mesa drivers
-    // take the version they offer from the environment): the window library would fail to make
-    // the context and the graphics library would then crash in its start-up.
+    // An X display whose driver offers an older OpenGL than the game draws with (Mesa's software
+    // driver, chosen whatever the machine's own, takes the version it offers from the environment):
+    // the window library would fail to make the context and the graphics library then crash.
     [WindowFact]
     public void A_display_without_the_opengl_the_game_needs_fails_clearly_before_the_window()
     {
-        var (code, output) = GameProcess.Run("--frames 2", timeoutSeconds: 60,
-            new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" });
+        var (code, output) = GameProcess.Run("--frames 2", timeoutSeconds: 60, new Dictionary<string, string?>
+        {
+            ["__GLX_VENDOR_LIBRARY_NAME"] = "mesa",
+            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+            ["MESA_GL_VERSION_OVERRIDE"] = "2.1",
+        });
         Assert.True(code == 1, $"exit code {code}\n{output}");
         Assert.Contains("Ritual: cannot open the game window. The X display", output);
         Assert.Contains("cannot make the OpenGL 3.3 context the game draws with", output);
