@@ -116,6 +116,22 @@ public class PadTests
     }
 
     [Fact]
+    public void In_play_the_dpad_reads_a_found_sheet_and_the_hints_of_the_pages_and_the_bed_name_the_pads_buttons()
+    {
+        using var p = InPlay();
+        // As if the first sheet had been found: its page button shows.
+        p.Runtime.Find("Page1", true)!.SetActive(true);
+        Assert.Equal(("1", "Q"), (Hint(p, "Page1"), Hint(p, "UnHide")));
+        TapPad(p, PadButton.DPadUp);
+        Assert.True(p.Runtime.Find("ReadingPage")?.ActiveSelf);
+        Assert.Equal(("↑", "B"), (Hint(p, "Page1"), Hint(p, "UnHide")));
+        TapPad(p, PadButton.DPadUp);
+        Assert.Null(p.Runtime.Find("ReadingPage"));
+        TapPad(p, PadButton.DPadRight); // the second sheet is not found yet
+        Assert.Null(p.Runtime.Find("ReadingPage"));
+    }
+
+    [Fact]
     public void The_menu_is_worked_from_the_pad_alone()
     {
         using var p = new SlicePlayer();
