@@ -52,8 +52,9 @@ public sealed class UISystem
         _navigation.Step(this);
     }
 
-    /// <summary>The button the arrow keys have reached (Enter presses it); none while the cursor is held for looking.</summary>
-    public Button? Focused
+    /// <summary>The button or slider the arrow keys have reached (Enter presses a button; left and
+    /// right move a slider); none while the cursor is held for looking.</summary>
+    public UIDrawable? Focused
     {
         get => _navigation.Focused;
         set => _navigation.Focused = value;
@@ -62,9 +63,9 @@ public sealed class UISystem
     /// <summary>The button under the free mouse cursor, if any.</summary>
     public Button? Hovered => _navigation.Hovered;
 
-    internal void RegisterButton(Button button) => _navigation.Register(button);
+    internal void RegisterFocusable(UIDrawable target) => _navigation.Register(target);
 
-    internal void UnregisterButton(Button button) => _navigation.Unregister(button);
+    internal void UnregisterFocusable(UIDrawable target) => _navigation.Unregister(target);
 
     internal void Draw()
     {

@@ -5,11 +5,13 @@ namespace Ritual.Game.Content.Sample;
 
 /// <summary>
 /// Clicks its button when its key goes down while the button can be seen and used, so that a
-/// desktop player need not free the cursor to reach it. The key is drawn on the button.
+/// desktop player need not free the cursor to reach it; a pad's button, if it has one, does the
+/// same. The key is drawn on the button.
 /// </summary>
 internal sealed class ButtonKey : Component
 {
     public Key key;
+    public PadButton? pad;
     /// <summary>While a rebinding waits for its key, that key is not a click.</summary>
     public KeyBindings? bindings;
     private Button _button = null!;
@@ -31,7 +33,8 @@ internal sealed class ButtonKey : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(key) || !_button.Interactable || bindings is { capturing: true }) return;
+        bool pressed = Input.GetKeyDown(key) || (pad is { } p && Input.GetPadButtonDown(p));
+        if (!pressed || !_button.Interactable || bindings is { capturing: true }) return;
         if (_canvas is not null && !_canvas.Enabled) return;
         _button.OnClick.Invoke();
     }

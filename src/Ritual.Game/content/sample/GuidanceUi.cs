@@ -7,7 +7,7 @@ namespace Ritual.Game.Content.Sample;
 internal sealed record ConfirmWidgets(SceneObject Root, Button Yes, Button No);
 
 /// <summary>What tells a newcomer what they can do: the use prompt, the body's state, the pause panel's recall and its two questions.</summary>
-internal sealed record GuidanceRefs(UsePrompt Prompt, BodyStateView Body, PauseRecall Recall, ConfirmWidgets ConfirmMenu, ConfirmWidgets ConfirmQuit);
+internal sealed record GuidanceRefs(UsePrompt Prompt, Label Acts, BodyStateView Body, PauseRecall Recall, ConfirmWidgets ConfirmMenu, ConfirmWidgets ConfirmQuit);
 
 /// <summary>
 /// The guidance over the game: under the centre dot the prompt naming the key and the act, at the
@@ -28,6 +28,8 @@ internal static class GuidanceUi
         var prompt = hud.Crosshair.SceneObject.AddComponent<UsePrompt>();
         prompt.player = pc;
         prompt.label = promptLabel;
+        // Under it, with the minimal HUD, the acts the hidden buttons offer.
+        var acts = Text(At(hud.Crosshair, "ActsPrompt", new(0.5f, 0.5f), new(0, -78), new(640, 32)), "", 22, TextAlign.MiddleCenter, UsePrompt.InReach);
 
         var meter = At(controls, "BreathMeter", new(0.5f, 0f), new(0, 36), new(BreathWidth + 8, 14));
         Panel(meter, new Color(0.02f, 0.02f, 0.02f, 0.6f), 6f).RaycastTarget = false;
@@ -55,7 +57,7 @@ internal static class GuidanceUi
         confirmQuit.Yes.SceneObject.AddComponent<ExitButton>();
         recall.questions.Add(confirmMenu.Root);
         recall.questions.Add(confirmQuit.Root);
-        return new GuidanceRefs(prompt, body, recall, confirmMenu, confirmQuit);
+        return new GuidanceRefs(prompt, acts, body, recall, confirmMenu, confirmQuit);
     }
 
     // The question comes to the front of the panel, over the rows other builders added after it.

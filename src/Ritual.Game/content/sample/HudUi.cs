@@ -13,8 +13,8 @@ internal sealed record JoystickWidgets(Image Area, RectTransform Back, RectTrans
 
 internal sealed record HudButtons(Button Crouch, Button Run, Button Use, Button Drop, Button Put, Button Settings);
 
-/// <summary>The subtitle panel's "Show" animator and the localized text it shows.</summary>
-internal sealed record SubtitleWidgets(Animator Animator, Engine.Services.LocalizedText Text);
+/// <summary>The subtitle panel's "Show" animator, the localized text it shows, and the opaque backdrop drawn under the text while that option is on.</summary>
+internal sealed record SubtitleWidgets(Animator Animator, Engine.Services.LocalizedText Text, Image Backdrop);
 
 /// <summary>The pause panel (inactive until the settings button opens it), its slider and its buttons; leaving asks first.</summary>
 internal sealed record PauseWidgets(SceneObject Panel, Slider Sensitivity, Button Resume, Button Settings, Button ReturnToMenu, Button QuitToDesktop);
@@ -82,6 +82,10 @@ internal static class HudUi
         var image = Panel(panel, new Color(0.02f, 0.02f, 0.02f, 0.62f), 12f);
         // It lies over the menus too: clicks go through to what is under it.
         image.RaycastTarget = false;
+        // Made before the text, so drawn under it; shown only with the opaque background option.
+        var backdrop = Panel(Stretched(panel, "SubtitleBackdrop"), new Color(0.01f, 0.01f, 0.01f, 0f), 12f);
+        backdrop.RaycastTarget = false;
+        backdrop.Enabled = false;
         var textRect = Stretched(panel, "SubtitleText");
         textRect.SizeDelta = new Vector2(-40f, -14f);
         var label = Text(textRect, "", 24);
@@ -92,12 +96,13 @@ internal static class HudUi
         // "Show": fade in, hold long enough to read, fade out.
         var show = new AnimationClip("Show", SceneClips.SubtitleLength)
             .SetCurve("", ClipProperty.Alpha, Curve.Linear(0f, 0f, 0.35f, 0.62f, 4.6f, 0.62f, SceneClips.SubtitleLength, 0f))
-            .SetCurve("SubtitleText", ClipProperty.Alpha, Curve.Linear(0f, 0f, 0.35f, 1f, 4.6f, 1f, SceneClips.SubtitleLength, 0f));
+            .SetCurve("SubtitleText", ClipProperty.Alpha, Curve.Linear(0f, 0f, 0.35f, 1f, 4.6f, 1f, SceneClips.SubtitleLength, 0f))
+            .SetCurve("SubtitleBackdrop", ClipProperty.Alpha, Curve.Linear(0f, 0f, 0.35f, 1f, 4.6f, 1f, SceneClips.SubtitleLength, 0f));
         var animator = panel.SceneObject.AddComponent<Animator>();
         animator.AddState("Hidden", null);
         animator.AddState("Show", show);
         animator.DefaultState = "Hidden";
-        return new SubtitleWidgets(animator, text);
+        return new SubtitleWidgets(animator, text, backdrop);
     }
 
     private static PauseWidgets Pause(SceneContext ctx, GameManager gm)

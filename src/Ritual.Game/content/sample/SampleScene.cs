@@ -1,3 +1,4 @@
+using Ritual.Engine.Rendering.Lightmaps;
 using Ritual.Game.Content.House;
 using Ritual.Game.Content.Puzzles;
 
@@ -19,6 +20,9 @@ public static class SampleScene
     });
 
     public static HousePlan Plan => House.Value.Plan;
+
+    /// <summary>The house's lightmaps, as the scene's first load in a drawing runtime takes them.</summary>
+    public static Lightmap BakeLightmaps(LightmapCache cache) => House.Value.Geometry.Lightmaps(cache);
 
     public static void Build(Scene scene)
     {
