@@ -89,6 +89,20 @@ public class PadTests
     }
 
     [Fact]
+    public void In_the_hold_mode_the_pads_run_lasts_while_its_button_is_held()
+    {
+        using var p = InPlay((OptionSettings.RunHold, 1f));
+        p.Keys.SetStick(PadStick.Left, new Vector2(0, 0.9f));
+        p.Keys.PressPad(PadButton.LeftShoulder);
+        p.Host.StepSeconds(1f);
+        Assert.True(p.Player.isRunning);
+        p.Keys.ReleasePad(PadButton.LeftShoulder);
+        p.Host.Step(2);
+        Assert.False(p.Player.isRunning);
+        Assert.True(p.Player.isResting);
+    }
+
+    [Fact]
     public void Whichever_was_used_last_drives_and_the_hints_name_its_controls()
     {
         using var p = InPlay();
