@@ -69,6 +69,8 @@ public sealed class HouseRenderBench : IBenchmark
         Measure.Print("lightmap_texels", texels);
 
         var runtime = new Runtime(new RuntimeOptions { PersistSettings = false, Seed = 1 });
+        // A player who has set the brightness once: the first launch's calibration would cover the house.
+        runtime.Settings.SetFloat(BrightnessCalibration.Calibrated.Key, 1f);
         GameScenes.Register(runtime.Scenes);
         using var host = new WindowHost(runtime, new WindowOptions { Width = 1280, Height = 720 });
         host.Open();
@@ -141,6 +143,7 @@ public sealed class HouseRenderBench : IBenchmark
 
         var shots = Environment.GetEnvironmentVariable("HOUSE_SHOTS");
         if (!string.IsNullOrEmpty(shots)) Pictures(s, shots, scale);
+        RoomBrightness(s, plan, scale, shots);
         runtime.Rendering.RenderScale = 1f;
         var (reaching, lamps) = LampsLightingTheirRooms(s, plan, house, shots);
         Console.WriteLine($"lights_reaching_own_room: {reaching}/{lamps}");
@@ -159,7 +162,46 @@ public sealed class HouseRenderBench : IBenchmark
         }
     }
 
-    private readonly record struct Samples(List<double> Times, int Draws, int Lights);
+    // Every room across its middle towards its lamps, at the default scale and brightness, by its
+    // mean luma (0–255): a room near black at the brightness a new player gets reads as a fault.
+    private static void RoomBrightness(Scene s, HousePlan plan, float scale, string? shots)
+    {
+        s.Runtime.Rendering.RenderScale = scale;
+        Set(s, new Mode("rooms", 0, Ui: false));
+        double darkest = double.MaxValue;
+        foreach (var room in plan.Rooms)
+        {
+            var (eye, yaw) = RoomView(plan, room);
+            s.Player.Transform.Position = eye;
+            s.Player.Transform.Rotation = Rotations.FromEuler(8f, yaw, 0);
+            for (int i = 0; i < 10; i++) s.Frames.Frame();
+            double luma = MeanLuma(s.Frames);
+            darkest = Math.Min(darkest, luma);
+            Measure.Print($"room_{room.Name}_luma", luma);
+            if (!string.IsNullOrEmpty(shots)) s.Frames.Screenshot(s.Host, Path.Combine(shots, "room_" + room.Name + ".png"));
+        }
+        Measure.Print("darkest_room_luma", darkest);
+    }
+
+    /// <summary>An eye at head height a third of the way from the room's middle to its wall
+    /// away from its own lamps, looking back across the middle towards them (a room without a
+    /// lamp of its own is looked across from its south side).</summary>
+    private static (Vector3 Eye, float Yaw) RoomView(HousePlan plan, Room room)
+    {
+        var b = room.Bounds;
+        var own = plan.Lights.Where(l => l.Kind != LightKind.Moonlight && plan.RoomAt(room.Storey, l.Position.X, l.Position.Z) == room).ToList();
+        var towards = Vector2.UnitY;
+        if (own.Count > 0)
+        {
+            var lamp = new Vector2(own.Average(l => l.Position.X), own.Average(l => l.Position.Z));
+            if (Vector2.Distance(lamp, b.Center) > 0.1f) towards = Vector2.Normalize(lamp - b.Center);
+        }
+        var at = b.Center - towards * new Vector2(b.Width, b.Depth) / 3f;
+        float yaw = MathF.Atan2(towards.X, towards.Y) * 180f / MathF.PI;
+        return (new Vector3(at.X, plan.LevelOf(room.Storey) + 1.6f, at.Y), yaw);
+    }
+
+    private readonly record struct Samples(List<double> Times, int Draws, int Lights, int Triangles);
 
     private static void ReportPass(string prefix, Scene s, List<Mode> modes, float scale)
     {
@@ -182,6 +224,7 @@ public sealed class HouseRenderBench : IBenchmark
             Measure.Print($"{name}_frame_us_p99", Measure.Percentile(samples[m].Times, 0.99));
             Measure.Print($"{name}_draw_calls", samples[m].Draws);
             Measure.Print($"{name}_lights_per_draw_mean", (double)samples[m].Lights / Math.Max(1, samples[m].Draws));
+            Measure.Print($"{name}_triangles", samples[m].Triangles);
         }
     }
 
@@ -211,6 +254,7 @@ public sealed class HouseRenderBench : IBenchmark
         var times = new List<double>[count];
         var draws = new int[count];
         var lights = new int[count];
+        var triangles = new int[count];
         for (int m = 0; m < count; m++) times[m] = new List<double>(Blocks * FramesPerBlock);
         for (int m = 0; m < count; m++)
         {
@@ -237,9 +281,10 @@ public sealed class HouseRenderBench : IBenchmark
             allocFrames += FramesPerBlock;
             draws[mode] = s.Runtime.Rendering.DrawCalls;
             lights[mode] = s.Runtime.Rendering.LightsPerDrawTotal;
+            triangles[mode] = s.Runtime.Rendering.TrianglesDrawn;
         }
         var result = new Samples[count];
-        for (int m = 0; m < count; m++) result[m] = new Samples(times[m], draws[m], lights[m]);
+        for (int m = 0; m < count; m++) result[m] = new Samples(times[m], draws[m], lights[m], triangles[m]);
         return result;
     }
 

@@ -15,6 +15,7 @@ public class Bot : Component
     private const float CatchDistanceSquared = 2f;
     private const float PursuitSeconds = 10f;
     private const float EyeAhead = 0.51f;
+    private const float EyeSkin = 0.02f;
     private const float DoorReach = 1f;
     private const int DoorLayers = 1 << GameLayers.Usable;
     private const string MoveCurve = "Move";
@@ -124,6 +125,7 @@ public class Bot : Component
         var f = Transform.Forward;
         var s = Transform.LocalScale;
         eyes = new Vector3(p.X + f.X * s.Z * EyeAhead, p.Y + 0.5f * y_size + f.Y * s.Z * EyeAhead, p.Z + f.Z * s.Z * EyeAhead);
+        KeepEyesOnThisSide(new Vector3(p.X, eyes.Y, p.Z));
         var q = player.Transform.Position;
         var aim = new Vector3(q.X, q.Y - player.Transform.LocalScale.Y / 3f + player_camera_y, q.Z);
         // The mask's number is the reach of the look; what blocks it is everything but layer 2.
@@ -140,6 +142,17 @@ public class Bot : Component
         if (!see_player) SetWalking();
         if (predict_pos) LostPlayer();
         see_player = false;
+    }
+
+    // The eyes stand further ahead than the thin body that walls and doors stop: against a door
+    // leaf or a wall they would be beyond it, seeing through it and missing the door in the way.
+    // There they are pulled back to this side of it.
+    private void KeepEyesOnThisSide(Vector3 body)
+    {
+        var ahead = eyes - body;
+        float length = ahead.Length();
+        if (length < EyeSkin || !Physics.Raycast(body, ahead, out var hit, length, LayerMask.DefaultRaycastLayers)) return;
+        eyes = body + ahead * (MathF.Max(0f, hit.Distance - EyeSkin) / length);
     }
 
     private void LostPlayer()

@@ -134,4 +134,42 @@ public class LightmapTests
             File.Delete(blocked);
         }
     }
+
+    [Fact]
+    public void A_bake_shipped_beside_the_program_is_read_first_and_never_written()
+    {
+        using var host = new HeadlessHost();
+        var root = Path.Combine(Path.GetTempPath(), "ritual-lightmaps-" + Guid.NewGuid().ToString("N"));
+        var shipped = Path.Combine(root, "shipped");
+        var user = Path.Combine(root, "user");
+        try
+        {
+            var (open, foot, behind, occluders) = Scene();
+            (Mesh, int)[] targets = [(open, 0), (foot, 0), (behind, 0)];
+            var lights = new[] { new List<BakedLight> { Lamp } };
+            new LightmapCache(shipped, host.Runtime.Log).Bake(targets, lights, occluders, Fine);
+            var file = Directory.GetFiles(shipped).Single();
+
+            var cache = new LightmapCache(user, host.Runtime.Log, shipped);
+            cache.Bake(targets, lights, occluders, Fine);
+            Assert.True(cache.LastWasCached);
+            Assert.False(Directory.Exists(user));
+
+            // A damaged shipped bake is passed over, left as it is, and the user's cache takes the new one.
+            File.WriteAllBytes(file, [9, 9, 9]);
+            var warnings = new List<string>();
+            host.Runtime.Log.Line += (level, line) => { if (level == LogLevel.Warning) warnings.Add(line); };
+            cache.Bake(targets, lights, occluders, Fine);
+            Assert.False(cache.LastWasCached);
+            Assert.Contains(warnings, w => w.Contains(file) && w.Contains("stands in"));
+            Assert.Equal([9, 9, 9], File.ReadAllBytes(file));
+            Assert.Single(Directory.GetFiles(user, "lightmap-*.bin"));
+            cache.Bake(targets, lights, occluders, Fine);
+            Assert.True(cache.LastWasCached);
+        }
+        finally
+        {
+            if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+        }
+    }
 }

@@ -104,6 +104,8 @@ public class SlicePlaythroughTests
         Assert.True(rt.Find("DropButton")!.ActiveSelf, "the drop button shows while carrying");
         p.Host.StepSeconds(1.2f);
         Assert.Same(rt.Find("Hand")!.Transform, candle.Transform.Parent);
+        // What hangs from the hand is drawn over the world, so a wall the player stands against never cuts it.
+        Assert.Same(candle.Transform.Parent, p.Camera.SceneObject.GetComponent<Camera>()!.HeldRoot);
         Assert.True(Vector3.Distance(candle.Transform.LocalPosition, candle.GetComponent<Item>()!._pickedPosition) < 0.02f, "the candle settles in the hand");
         AssertEveryPartLit(candle, true);
 

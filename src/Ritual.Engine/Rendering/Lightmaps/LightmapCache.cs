@@ -6,9 +6,11 @@ namespace Ritual.Engine.Rendering.Lightmaps;
 /// <summary>
 /// Bakes kept on disk, named by a hash of everything the bake reads (the target and occluder
 /// meshes, the lights, the options), so a changed house never meets an old lightmap and an
-/// unchanged one is baked once per machine. A file that cannot be read is baked again.
+/// unchanged one is baked once per machine. A file that cannot be read is baked again. Bakes
+/// shipped beside the program (<paramref name="shipped"/>, made when it was built) are looked
+/// for first and never written.
 /// </summary>
-public sealed class LightmapCache(string directory, Log log)
+public sealed class LightmapCache(string directory, Log log, string? shipped = null)
 {
     private const uint Magic = 0x314D4C52; // "RLM1"
     // Bakes of other houses kept beside the newest (another build of the game on this machine).
@@ -21,6 +23,9 @@ public sealed class LightmapCache(string directory, Log log)
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Ritual", "cache");
     }
 
+    /// <summary>The folder beside the program where its build leaves the bakes it made.</summary>
+    public static string ShippedDirectory() => Path.Combine(AppContext.BaseDirectory, "lightmaps");
+
     /// <summary>Whether the last <see cref="Bake"/> was read from disk.</summary>
     public bool LastWasCached { get; private set; }
 
@@ -28,18 +33,21 @@ public sealed class LightmapCache(string directory, Log log)
     public Lightmap Bake(IReadOnlyList<(Mesh Mesh, int Atlas)> targets, IReadOnlyList<IReadOnlyList<BakedLight>> lightsPerAtlas,
         IReadOnlyList<Mesh> occluders, LightmapOptions options)
     {
-        var path = Path.Combine(directory, $"lightmap-{Key(targets, lightsPerAtlas, occluders, options):x16}.bin");
-        if (File.Exists(path))
+        var name = $"lightmap-{Key(targets, lightsPerAtlas, occluders, options):x16}.bin";
+        var path = Path.Combine(directory, name);
+        foreach (var candidate in shipped is null ? new[] { path } : [Path.Combine(shipped, name), path])
         {
+            if (!File.Exists(candidate)) continue;
             try
             {
-                var read = Read(path, targets);
+                var read = Read(candidate, targets);
                 LastWasCached = true;
                 return read;
             }
-            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or EndOfStreamException)
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
-                log.Warning($"The baked lightmap '{path}' could not be read ({e.Message}); it is baked again.");
+                log.Warning($"The baked lightmap '{candidate}' could not be read ({e.Message}); " +
+                            (candidate == path ? "it is baked again." : "the user's cache or a new bake stands in."));
             }
         }
         LastWasCached = false;

@@ -218,7 +218,8 @@ public static class SampleHouse
             new(LightKind.CeilingLamp, new(0f, 5.82f, 0f), warm, 1.7f, 6.5f, "UpperHallLamp"),
             // Whoever comes up the main stair steps out of the dark onto a dimly lit landing.
             new(LightKind.CeilingLamp, new(4.4f, 5.82f, -2.4f), warm, 1.7f, 6.5f, "LandingLamp"),
-            new(LightKind.WallCandle, new(1.62f, Upstairs + 1.7f, 4.2f), candle, 1.1f, 5f, "StudyCandle", 90f),
+            // The pentagram's room: a candle dimmer than this left the far half of the study black.
+            new(LightKind.WallCandle, new(1.62f, Upstairs + 1.7f, 4.2f), candle, 1.6f, 6.5f, "StudyCandle", 90f),
             new(LightKind.CeilingLamp, new(-4.2f, 5.82f, -3f), new Color(0.8f, 0.85f, 0.9f), 1.4f, 6f, "BathroomLamp"),
             new(LightKind.WallCandle, new(-6.2f, 1.6f, 5.84f), candle, 0.45f, 3f, "HideawayCandle", 180f),
         ];

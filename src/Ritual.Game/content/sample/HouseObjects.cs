@@ -80,8 +80,11 @@ internal static class HouseObjects
     private static void Rooms(SceneContext ctx, SceneObject root, HouseGeometry g)
     {
         var zones = root.AddComponent<ZoneMap>().Zones;
-        // Only a runtime that draws needs the fixed light baked (the bake is made once per process).
-        var lightmaps = ctx.Runtime.HasGraphics ? g.Lightmaps(new LightmapCache(LightmapCache.DefaultDirectory(), ctx.Runtime.Log)) : null;
+        // Only a runtime that draws needs the fixed light baked (the bake is made once per process,
+        // and read instead where the build left it beside the program or an earlier start kept it).
+        var lightmaps = ctx.Runtime.HasGraphics
+            ? g.Lightmaps(new LightmapCache(LightmapCache.DefaultDirectory(), ctx.Runtime.Log, LightmapCache.ShippedDirectory()))
+            : null;
         var lit = new Dictionary<Material, Material>();
         for (int c = 0; c < g.Cells.Count; c++)
         {

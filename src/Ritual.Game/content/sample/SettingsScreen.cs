@@ -167,11 +167,12 @@ internal static class SettingsScreen
     {
         var at = s.NextRow();
         Text(At(s.Panel, name + "Label", new(0.5f, 0.5f), at + new Vector2(-140, 0), new(260, 40)), labelKey, 24, TextAlign.MiddleLeft);
-        var button = Button(s.Panel, name, "", new(0.5f, 0.5f), at + new Vector2(130, 0), new(260, 44));
+        // Wider than a slider, over the number column: a choice's text can be long.
+        var button = Button(s.Panel, name, "", new(0.5f, 0.5f), at + new Vector2(160, 0), new(320, 44));
         var choice = button.SceneObject.AddComponent<OptionChoice>();
         choice.options = options;
         choice.settings.AddRange(settings);
-        choice.label = Text(Stretched(button, "Choice"), "", 22);
+        choice.label = Text(Stretched(button, "Choice"), "", 20);
         button.OnClick.AddListener(choice.Next);
         s.Resets.Add(choice.ChooseDefault);
         return choice;
