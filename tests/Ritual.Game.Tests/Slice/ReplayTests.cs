@@ -37,7 +37,7 @@ public class ReplayTests
             _p.Click("NewGame");
             _p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
             _bodies = _p.Runtime.FindAll<Rigidbody>();
-            _items = SlicePlayer.Carryable.Select(n => _p.Runtime.Find(n)!.GetComponent<Item>()!).ToArray();
+            _items = _p.CarryableItems();
         }
 
         public void Step(int frame)

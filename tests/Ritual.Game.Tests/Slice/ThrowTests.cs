@@ -37,7 +37,7 @@ public class ThrowTests
         p.Click("NewGame");
         p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
         var house = p.Runtime.FindFirst<HouseBounds>()!;
-        var items = SlicePlayer.Carryable.Select(n => p.Runtime.Find(n)!.GetComponent<Item>()!).ToArray();
+        var items = p.CarryableItems();
         var directions = Directions();
 
         foreach (var (place, feet) in Places)

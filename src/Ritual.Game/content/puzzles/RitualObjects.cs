@@ -34,7 +34,7 @@ internal static class RitualObjects
 
         var reader = Reader(ctx, hud, items.Sheets);
         player.Controller._gameOverClip = SceneSounds.Clip(ctx, "ending")!;
-        player.Controller._blinkAnimator = hud.Blink;
+        player.Controller._blinkAnimator = hud.Eyes;
         return reader;
     }
 

@@ -6,7 +6,7 @@ namespace Ritual.Game.Content.Sample;
 
 /// <summary>What lies over the game, as the controls, the player and the game manager bind it.</summary>
 internal sealed record HudRefs(Canvas Controls, Image Touchpad, JoystickWidgets Joystick, HudButtons Buttons, Animator RunPulse,
-    Image Crosshair, SubtitleWidgets Subtitles, PauseWidgets Pause, Canvas Vignette, Animator Blink, Label ClickHint);
+    Image Crosshair, SubtitleWidgets Subtitles, PauseWidgets Pause, Canvas Vignette, Animator Blink, Animator Eyes, Label ClickHint);
 
 /// <summary>The joystick's area (its image, switched on only for touch) with its back and knob.</summary>
 internal sealed record JoystickWidgets(Image Area, RectTransform Back, RectTransform Knob);
@@ -71,7 +71,7 @@ internal static class HudUi
 
         return new HudRefs(controls, touchpadImage, new JoystickWidgets(joystickImage, back, knob),
             new HudButtons(crouch, run, use, drop, put, settings), runPulse, crosshair,
-            Subtitles(ctx), Pause(ctx, managers.Game), Vignette(ctx), Blink(ctx), clickHint);
+            Subtitles(ctx), Pause(ctx, managers.Game), Vignette(ctx), Blink(ctx), Eyes(ctx), clickHint);
     }
 
     private static SubtitleWidgets Subtitles(SceneContext ctx)
@@ -140,13 +140,30 @@ internal static class HudUi
 
     private static Animator Blink(SceneContext ctx)
     {
-        var canvas = Canvas(ctx, "BlinkCanvas", 30);
-        var rect = Stretched(canvas, "Blink");
+        var animator = Lids(ctx, "Blink", 30);
+        animator.Enabled = false;
+        return animator;
+    }
+
+    // The player's own eyelids: closing at a death and for good at the ending, opening at the
+    // return. The intro's overlay cannot serve, as its animator is switched off with the intro.
+    private static Animator Eyes(SceneContext ctx)
+    {
+        var animator = Lids(ctx, "Eyes", 31);
+        animator.AddState("Open", new AnimationClip("Open", 0.1f).SetCurve("", ClipProperty.Alpha, Curve.Constant(0f)));
+        animator.DefaultState = "Open";
+        return animator;
+    }
+
+    // A black overlay over everything, its alpha played by the blink states.
+    private static Animator Lids(SceneContext ctx, string name, int order)
+    {
+        var canvas = Canvas(ctx, name + "Canvas", order);
+        var rect = Stretched(canvas, name);
         var image = Panel(rect, new Color(0, 0, 0, 0), 0f);
         image.RaycastTarget = false;
         var animator = rect.SceneObject.AddComponent<Animator>();
         SceneClips.AddBlinkStates(animator);
-        animator.Enabled = false;
         return animator;
     }
 
