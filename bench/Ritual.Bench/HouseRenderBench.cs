@@ -19,8 +19,8 @@ namespace Ritual.Bench;
 /// 1280×720 first at full scale, with views that leave out one part of the menu's frame at a
 /// time, then at the game's default render scale, and again at 1920×1080. Every mode of a pass is
 /// measured in alternating blocks so that a busy machine weighs on all alike. Then each lamp is
-/// switched off and on under the eye of a camera looking down at its room's floor, to count the
-/// lamps that light their own room. With HOUSE_SHOTS set to a folder, one picture of each view
+/// checked for lighting its own room's floor (a fixed lamp baked alone; a flickering one switched
+/// off and on under the eye of a camera looking down at the floor). With HOUSE_SHOTS set to a folder, one picture of each view
 /// of the first pass is written there.
 /// </summary>
 public sealed class HouseRenderBench : IBenchmark
@@ -58,7 +58,19 @@ public sealed class HouseRenderBench : IBenchmark
 
     public void Run()
     {
+        // The bake on its own (not from the cache), of a house of its own.
+        var plan = SampleHouse.Create();
+        var house = HouseGeometry.Build(plan);
+        var bakeClock = Stopwatch.StartNew();
+        var baked = house.Lightmaps();
+        Measure.Print("lightmap_bake_ms", bakeClock.Elapsed.TotalMilliseconds);
+        long texels = 0;
+        foreach (var atlas in baked.Atlases) texels += (long)atlas.Width * atlas.Height;
+        Measure.Print("lightmap_texels", texels);
+
         var runtime = new Runtime(new RuntimeOptions { PersistSettings = false, Seed = 1 });
+        // A player who has set the brightness once: the first launch's calibration would cover the house.
+        runtime.Settings.SetFloat(BrightnessCalibration.Calibrated.Key, 1f);
         GameScenes.Register(runtime.Scenes);
         using var host = new WindowHost(runtime, new WindowOptions { Width = 1280, Height = 720 });
         host.Open();
@@ -131,8 +143,9 @@ public sealed class HouseRenderBench : IBenchmark
 
         var shots = Environment.GetEnvironmentVariable("HOUSE_SHOTS");
         if (!string.IsNullOrEmpty(shots)) Pictures(s, shots, scale);
+        RoomBrightness(s, plan, scale, shots);
         runtime.Rendering.RenderScale = 1f;
-        var (reaching, lamps) = LampsLightingTheirRooms(s, shots);
+        var (reaching, lamps) = LampsLightingTheirRooms(s, plan, house, shots);
         Console.WriteLine($"lights_reaching_own_room: {reaching}/{lamps}");
     }
 
@@ -149,7 +162,46 @@ public sealed class HouseRenderBench : IBenchmark
         }
     }
 
-    private readonly record struct Samples(List<double> Times, int Draws, int Lights);
+    // Every room across its middle towards its lamps, at the default scale and brightness, by its
+    // mean luma (0–255): a room near black at the brightness a new player gets reads as a fault.
+    private static void RoomBrightness(Scene s, HousePlan plan, float scale, string? shots)
+    {
+        s.Runtime.Rendering.RenderScale = scale;
+        Set(s, new Mode("rooms", 0, Ui: false));
+        double darkest = double.MaxValue;
+        foreach (var room in plan.Rooms)
+        {
+            var (eye, yaw) = RoomView(plan, room);
+            s.Player.Transform.Position = eye;
+            s.Player.Transform.Rotation = Rotations.FromEuler(8f, yaw, 0);
+            for (int i = 0; i < 10; i++) s.Frames.Frame();
+            double luma = MeanLuma(s.Frames);
+            darkest = Math.Min(darkest, luma);
+            Measure.Print($"room_{room.Name}_luma", luma);
+            if (!string.IsNullOrEmpty(shots)) s.Frames.Screenshot(s.Host, Path.Combine(shots, "room_" + room.Name + ".png"));
+        }
+        Measure.Print("darkest_room_luma", darkest);
+    }
+
+    /// <summary>An eye at head height a third of the way from the room's middle to its wall
+    /// away from its own lamps, looking back across the middle towards them (a room without a
+    /// lamp of its own is looked across from its south side).</summary>
+    private static (Vector3 Eye, float Yaw) RoomView(HousePlan plan, Room room)
+    {
+        var b = room.Bounds;
+        var own = plan.Lights.Where(l => l.Kind != LightKind.Moonlight && plan.RoomAt(room.Storey, l.Position.X, l.Position.Z) == room).ToList();
+        var towards = Vector2.UnitY;
+        if (own.Count > 0)
+        {
+            var lamp = new Vector2(own.Average(l => l.Position.X), own.Average(l => l.Position.Z));
+            if (Vector2.Distance(lamp, b.Center) > 0.1f) towards = Vector2.Normalize(lamp - b.Center);
+        }
+        var at = b.Center - towards * new Vector2(b.Width, b.Depth) / 3f;
+        float yaw = MathF.Atan2(towards.X, towards.Y) * 180f / MathF.PI;
+        return (new Vector3(at.X, plan.LevelOf(room.Storey) + 1.6f, at.Y), yaw);
+    }
+
+    private readonly record struct Samples(List<double> Times, int Draws, int Lights, int Triangles);
 
     private static void ReportPass(string prefix, Scene s, List<Mode> modes, float scale)
     {
@@ -172,6 +224,7 @@ public sealed class HouseRenderBench : IBenchmark
             Measure.Print($"{name}_frame_us_p99", Measure.Percentile(samples[m].Times, 0.99));
             Measure.Print($"{name}_draw_calls", samples[m].Draws);
             Measure.Print($"{name}_lights_per_draw_mean", (double)samples[m].Lights / Math.Max(1, samples[m].Draws));
+            Measure.Print($"{name}_triangles", samples[m].Triangles);
         }
     }
 
@@ -201,6 +254,7 @@ public sealed class HouseRenderBench : IBenchmark
         var times = new List<double>[count];
         var draws = new int[count];
         var lights = new int[count];
+        var triangles = new int[count];
         for (int m = 0; m < count; m++) times[m] = new List<double>(Blocks * FramesPerBlock);
         for (int m = 0; m < count; m++)
         {
@@ -227,26 +281,39 @@ public sealed class HouseRenderBench : IBenchmark
             allocFrames += FramesPerBlock;
             draws[mode] = s.Runtime.Rendering.DrawCalls;
             lights[mode] = s.Runtime.Rendering.LightsPerDrawTotal;
+            triangles[mode] = s.Runtime.Rendering.TrianglesDrawn;
         }
         var result = new Samples[count];
-        for (int m = 0; m < count; m++) result[m] = new Samples(times[m], draws[m], lights[m]);
+        for (int m = 0; m < count; m++) result[m] = new Samples(times[m], draws[m], lights[m], triangles[m]);
         return result;
     }
 
-    // Every lamp (not the moon) with every other light burning steadily: the frame of a camera
-    // looking down at its room's floor beside it must be brighter with the lamp on than off.
-    private static (int Reaching, int Lamps) LampsLightingTheirRooms(Scene s, string? shots)
+    // Every lamp (not the moon): a fixed one baked alone must give its room's floor some light; a
+    // flickering one, with every other light burning steadily, must make the frame of a camera
+    // looking down at its room's floor brighter when it is on than when it is off.
+    private static (int Reaching, int Lamps) LampsLightingTheirRooms(Scene s, HousePlan plan, HouseGeometry house, string? shots)
     {
-        var plan = SampleHouse.Create();
         Set(s, new Mode("lamps", 0, Particles: false, Ui: false));
         foreach (var f in s.Runtime.FindAll<LightFlicker>()) f.Enabled = false;
         foreach (var l in s.Lights) if (l.GetComponent<LightFlicker>() is { } flicker) l.Intensity = flicker.BaseIntensity;
+        var fixedLights = HouseLightmaps.Lights(plan);
         int reaching = 0, lamps = 0;
-        foreach (var lamp in s.Lights)
+        foreach (var spot in plan.Lights)
         {
-            if (lamp.Type == LightType.Directional) continue;
+            if (spot.Kind == LightKind.Moonlight) continue;
             lamps++;
-            var (eye, pitch, yaw) = LampView(plan, lamp.Transform.Position);
+            int storey = 0;
+            for (int i = 0; i < plan.Levels.Length; i++) if (spot.Position.Y >= plan.Levels[i]) storey = i;
+            int cell = plan.Rooms.IndexOf(plan.RoomAt(storey, spot.Position.X, spot.Position.Z)!);
+            if (spot.IsFixed)
+            {
+                float floor = HouseLightmaps.FloorLight(plan, house, cell, fixedLights.First(l => !l.Directional && l.Position == spot.Position));
+                if (floor > 0.01f) reaching++;
+                else Console.WriteLine($"# {spot.Name} baked alone gives its room's floor {floor:0.000}");
+                continue;
+            }
+            var lamp = s.Lights.First(l => l.Name == spot.Name);
+            var (eye, pitch, yaw) = LampView(plan, spot.Position);
             s.Player.Transform.Position = eye;
             s.Player.Transform.Rotation = Rotations.FromEuler(pitch, yaw, 0);
             lamp.Enabled = false;

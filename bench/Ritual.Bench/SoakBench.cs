@@ -13,9 +13,11 @@ namespace Ritual.Bench;
 /// Two game-hours of "SampleScene" played headless by a seeded random player: walking, turning,
 /// running, crouching, taking what is near, throwing it, pausing, going back to the menu and
 /// starting again; a minute or two on steady frames, then as long on uneven ones up to the
-/// engine's cap of a third of a second. It counts what must never happen: faults, a non-finite
-/// pose, the player outside the house or under its floors, an item left outside it, and the
-/// managed heap growing from one new game to the next.
+/// engine's cap of a third of a second. Every other game the monster is awake from the start,
+/// hunting through the house and opening its doors, and the player starts at one of its patrol
+/// points instead of the basement, where a locked door keeps it out. It counts what must never
+/// happen: faults, a non-finite pose, the player or the monster outside the house or under its
+/// floors, an item left outside it, and the managed heap growing from one new game to the next.
 /// </summary>
 public sealed class SoakBench : IBenchmark
 {
@@ -31,12 +33,13 @@ public sealed class SoakBench : IBenchmark
     private ScriptedInput Keys => Rt.Input.Scripted;
     private bool _uneven;
     private double _modeUntil;
-    private long _frames, _exceptions, _nanFrames, _escapes, _itemsLost, _takes, _throws, _newGames;
-    private bool _wasOutside;
+    private long _frames, _exceptions, _nanFrames, _escapes, _monsterEscapes, _itemsLost, _takes, _throws, _newGames, _deaths;
+    private bool _wasOutside, _monsterWasOutside;
     // What the current game holds, found again after each new game and now and then in between
     // (the fourth sheet brings candles).
     private Player_Controller? _player;
     private HouseBounds? _house;
+    private Bot? _monster;
     private Rigidbody[] _bodies = [];
     private Item[] _items = [];
 
@@ -48,6 +51,9 @@ public sealed class SoakBench : IBenchmark
         _host = host;
         Rt.Log.ToConsole = false;
         GameScenes.Register(Rt.Scenes);
+        // A player who has set the brightness once: the first launch's calibration would cover
+        // the menu, and the new game's click would never reach it.
+        Rt.Settings.SetFloat(BrightnessCalibration.Calibrated.Key, 1f);
         Rt.Scenes.LoadScene(SampleScene.Name);
         Frame(1f / 60f);
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -62,12 +68,12 @@ public sealed class SoakBench : IBenchmark
             else if (roll < 82) Take();
             else if (roll < 92) Throw();
             else if (roll < 97) Pause();
-            else if (Rt.Time.Time - _lastNewGame > 15 * 60) { CountItemsOutside(); ToMenu(); NewGame(); }
+            else if (Rt.Time.Time - _lastNewGame > 15 * 60) { EndGame(); NewGame(); }
         }
 
         CountItemsOutside();
         ulong digest = Digest();
-        ToMenu();
+        EndGame();
         NewGame();
         long heapAtEnd = Heap();
 
@@ -75,10 +81,11 @@ public sealed class SoakBench : IBenchmark
         Measure.Print("exceptions", _exceptions + Rt.Log.FaultCount);
         Measure.Print("nan_frames", _nanFrames);
         Measure.Print("player_escapes", _escapes);
+        Measure.Print("monster_escapes", _monsterEscapes);
         Measure.Print("items_lost", _itemsLost);
         Measure.Print("heap_growth_mb", (heapAtEnd - heapAtStart) / (1024.0 * 1024.0));
         Console.WriteLine(FormattableString.Invariant(
-            $"frames: {_frames}, new games: {_newGames}, takes: {_takes}, throws: {_throws}, seconds: {clock.Elapsed.TotalSeconds:F0}"));
+            $"frames: {_frames}, new games: {_newGames}, takes: {_takes}, throws: {_throws}, deaths: {_deaths}, seconds: {clock.Elapsed.TotalSeconds:F0}"));
         // The same in every run of this command: compare two runs to see the replay hold.
         Console.WriteLine(FormattableString.Invariant($"final_state_digest: {digest:x16}"));
     }
@@ -175,13 +182,36 @@ public sealed class SoakBench : IBenchmark
             throw new InvalidOperationException($"the game did not go back to the menu at game time {Rt.Time.Time:F1} s");
     }
 
+    private void EndGame()
+    {
+        CountItemsOutside();
+        _deaths += _player!.deathCount;
+        ToMenu();
+    }
+
     private void NewGame()
     {
         Click("NewGame");
         StepSeconds(SceneClips.IntroLength + 0.5f);
         _newGames++;
         _lastNewGame = Rt.Time.Time;
-        _wasOutside = false;
+        _wasOutside = _monsterWasOutside = false;
+        FindTheGame();
+        if (_newGames % 2 == 0) WakeTheMonster();
+        // Or the rest of the run would walk a player who is not in play and count nothing.
+        if (_player is not { isActive: true })
+            throw new InvalidOperationException($"the new game did not hand the controls to the player by game time {Rt.Time.Time:F1} s");
+    }
+
+    // As the ritual book wakes it; the player is set down at one of its patrol points, on the
+    // storey and in the room that point is in.
+    private void WakeTheMonster()
+    {
+        var points = Rt.FindAll<WayPoint>();
+        var point = points[_random.Next(points.Length)].Transform.Position;
+        _player!.Transform.Position = point + new Vector3(0f, 1f, 0f);
+        Rt.FindFirst<GameManager>()!.SpawnBot();
+        Frame(1f / 60f);
         FindTheGame();
     }
 
@@ -189,6 +219,7 @@ public sealed class SoakBench : IBenchmark
     {
         _player = Rt.FindFirst<Player_Controller>();
         _house = Rt.FindFirst<HouseBounds>();
+        _monster = Rt.FindFirst<Bot>();
         _bodies = Rt.FindAll<Rigidbody>();
         _items = Rt.FindAll<Item>();
     }
@@ -265,15 +296,24 @@ public sealed class SoakBench : IBenchmark
         bool finite = Finite(p) && Finite(player.getPlayerCamera.Transform.Forward);
         foreach (var body in _bodies)
             if (!body.IsDestroyed) finite &= Finite(body.Transform.Position);
-        if (!finite) _nanFrames++;
+        CountEscape("the player", p, ref _wasOutside, ref _escapes);
 
-        bool outside = _house is { IsDestroyed: false } && !_house.Contains(p);
-        if (outside && !_wasOutside)
+        if (_monster is { IsDestroyed: false } && _monster.SceneObject.ActiveInHierarchy)
         {
-            _escapes++;
-            if (_escapes <= 5) Console.Error.WriteLine($"the player got out of the house at {p}, game time {Rt.Time.Time:F1} s");
+            var m = _monster.Transform.Position;
+            finite &= Finite(m);
+            CountEscape("the monster", m, ref _monsterWasOutside, ref _monsterEscapes);
         }
-        _wasOutside = outside;
+        if (!finite) _nanFrames++;
+    }
+
+    // Once each time it gets out, not every frame it stays out.
+    private void CountEscape(string who, Vector3 position, ref bool wasOutside, ref long escapes)
+    {
+        bool outside = _house is { IsDestroyed: false } && !_house.Contains(position);
+        if (outside && !wasOutside && ++escapes <= 5)
+            Console.Error.WriteLine($"{who} got out of the house at {position}, game time {Rt.Time.Time:F1} s");
+        wasOutside = outside;
     }
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

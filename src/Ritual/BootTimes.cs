@@ -6,23 +6,25 @@ using Ritual.Engine.Hosting;
 namespace Ritual;
 
 /// <summary>
-/// <c>--boot-times</c>: how long a player waits, from the process's start, for the loading screen
-/// and for the main scene behind it. Prints both and ends the run once both are known.
+/// <c>--boot-times</c>: how long a player waits, from the process's start, for the loading screen,
+/// for the main scene loaded behind it, and for the menu in hand (the loading screen shrunk and
+/// faded, the boot scene gone). Prints the three and ends the run once they are known.
 /// </summary>
 internal static class BootTimes
 {
     public static void Report(Runtime runtime, WindowHost host)
     {
         var started = Process.GetCurrentProcess().StartTime;
-        double? loading = null, ready = null;
+        double? loading = null, ready = null, menu = null;
         bool printed = false;
         double Since() => (DateTime.Now - started).TotalMilliseconds;
         void Done()
         {
-            if (printed || loading is null || ready is null) return;
+            if (printed || loading is null || ready is null || menu is null) return;
             printed = true;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"boot_to_loading_ms: {loading:F0}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene_ready_ms: {ready:F0}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu_usable_ms: {menu:F0}"));
             host.RequestQuit();
         }
         host.FramePresented += () =>
@@ -34,6 +36,12 @@ internal static class BootTimes
         {
             if (scene.Name != GameManager.MainSceneName) return;
             ready ??= Since();
+            Done();
+        };
+        runtime.Scenes.SceneUnloaded += scene =>
+        {
+            if (scene.BuildIndex != 0) return;
+            menu ??= Since();
             Done();
         };
     }

@@ -23,9 +23,11 @@ public sealed class CommandLine
           --ads=MODE           adverts fill: normal, slow, instant or none
           --locale=NAME        report NAME (e.g. ru, pt-BR, zh-TW) as the system language
           --boot-times         print the milliseconds from process start to the first drawn loading
-                               screen and to the main scene loaded behind it, then quit
+                               screen, to the main scene loaded behind it and to the menu, then quit
           --scene NAME         open NAME instead of the boot scene: SampleScene (straight to the menu)
                                or controller-test (a room for the alternative first-person controller)
+          --bake-lightmaps DIR bake the house's lightmaps into the folder DIR and exit, opening no
+                               window (the build does this, so that a first start need not)
         """;
 
     /// <summary>The scenes <c>--scene</c> may open.</summary>
@@ -41,6 +43,9 @@ public sealed class CommandLine
     public float? RenderScale { get; private set; }
 
     public bool BootTimes { get; private set; }
+
+    /// <summary>The folder to bake the lightmaps into, instead of playing.</summary>
+    public string? BakeLightmaps { get; private set; }
 
     /// <summary>The scene to open first; none for the boot scene.</summary>
     public string? Scene { get; private set; }
@@ -111,6 +116,14 @@ public sealed class CommandLine
                         return result;
                     }
                     result.ScreenshotPath = args[++i];
+                    break;
+                case "--bake-lightmaps":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--bake-lightmaps needs a folder";
+                        return result;
+                    }
+                    result.BakeLightmaps = args[++i];
                     break;
                 // Read by the engine's services from the arguments; only checked here.
                 case "--offline":

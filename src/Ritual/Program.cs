@@ -17,6 +17,7 @@ if (commandLine.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (commandLine.BakeLightmaps is { } bakeInto) return LightmapBake.Run(bakeInto);
 
 var runtime = new Runtime(new RuntimeOptions { Headless = false, Arguments = commandLine.Arguments });
 GameScenes.Register(runtime.Scenes);

@@ -38,12 +38,35 @@ public class ExecutableTests
     [InlineData("--render-scale 2", "--render-scale takes a number from 0.25 to 1, not '2'")]
     [InlineData("--render-scale", "--render-scale takes a number from 0.25 to 1")]
     [InlineData("--scene attic", "--scene takes SampleScene or controller-test, not 'attic'")]
+    [InlineData("--bake-lightmaps", "--bake-lightmaps needs a folder")]
     public void Bad_options_are_refused_with_a_clear_message(string arguments, string expected)
     {
         var (code, output) = GameProcess.Run(arguments, timeoutSeconds: 60);
         Assert.Equal(2, code);
         Assert.Contains(expected, output);
         Assert.Contains("Usage:", output);
+    }
+
+    // What the release build runs: no window, so no display either; a second run finds it done.
+    [Fact]
+    public void The_lightmaps_are_baked_into_a_folder_without_a_display()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ritual-bake-" + Guid.NewGuid().ToString("N"));
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        try
+        {
+            var (code, output) = GameProcess.Run($"--bake-lightmaps \"{dir}\"", timeoutSeconds: 120, noDisplay);
+            Assert.True(code == 0, output);
+            Assert.Contains("baked the house's lightmaps", output);
+            Assert.Single(Directory.GetFiles(dir, "lightmap-*.bin"));
+            (code, output) = GameProcess.Run($"--bake-lightmaps \"{dir}\"", timeoutSeconds: 120, noDisplay);
+            Assert.True(code == 0, output);
+            Assert.Contains("are up to date", output);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 
     [WindowFact]
@@ -78,6 +101,24 @@ public class ExecutableTests
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
         Assert.True(code == 1, $"exit code {code}\n{output}");
         Assert.Contains("Ritual: cannot open the game window.", output);
+        Assert.DoesNotContain("GLFW", output);
+    }
+
+    // An X display whose driver offers an older OpenGL than the game draws with (Mesa's software
+    // driver, chosen whatever the machine's own, takes the version it offers from the environment):
+    // the window library would fail to make the context and the graphics library then crash.
+    [WindowFact]
+    public void A_display_without_the_opengl_the_game_needs_fails_clearly_before_the_window()
+    {
+        var (code, output) = GameProcess.Run("--frames 2", timeoutSeconds: 60, new Dictionary<string, string?>
+        {
+            ["__GLX_VENDOR_LIBRARY_NAME"] = "mesa",
+            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+            ["MESA_GL_VERSION_OVERRIDE"] = "2.1",
+        });
+        Assert.True(code == 1, $"exit code {code}\n{output}");
+        Assert.Contains("Ritual: cannot open the game window. The X display", output);
+        Assert.Contains("cannot make the OpenGL 3.3 context the game draws with", output);
         Assert.DoesNotContain("GLFW", output);
     }
 

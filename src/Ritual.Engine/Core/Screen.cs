@@ -14,4 +14,15 @@ public sealed class Screen
 
     /// <summary>Whether frames wait for the display's refresh; the window host applies a change.</summary>
     public bool VSync { get; set; } = true;
+
+    /// <summary>The size the window is to take when windowed (the window host applies it, at once
+    /// or on leaving fullscreen, and clears it); none leaves the window as it is.</summary>
+    public (int Width, int Height)? RequestedWindowSize
+    {
+        get => _requested;
+        set => _requested = value is not { } size || size is { Width: > 0, Height: > 0 } ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "a window size is positive both ways");
+    }
+
+    private (int Width, int Height)? _requested;
 }

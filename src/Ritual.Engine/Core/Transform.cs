@@ -165,6 +165,14 @@ public sealed class Transform
 
     public int GetSiblingIndex() => _parent is null ? 0 : _parent._children.IndexOf(this);
 
+    /// <summary>Moves this to the end of its parent's children: drawn last, so over its siblings, and the first to catch a pointer.</summary>
+    public void SetAsLastSibling()
+    {
+        if (_parent is null) return;
+        _parent._children.Remove(this);
+        _parent._children.Add(this);
+    }
+
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;

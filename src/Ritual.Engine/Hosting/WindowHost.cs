@@ -36,13 +36,18 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> when no display can be opened.</summary>
     public void Open()
     {
-        if (X11Display.WhyUnusable() is { } reason) throw new DisplayUnavailableException(reason);
+        if (X11Display.WhyUnusable(out var checkedConnection) is { } reason) throw new DisplayUnavailableException(reason);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        StartupMessages.Begin();
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        var said = StartupMessages.End();
+        // The window has its own connection now (or has failed to get one).
+        checkedConnection?.Dispose();
         if (!Raylib.IsWindowReady())
-            throw new DisplayUnavailableException("The window could not be opened (is OpenGL 3.3 available?).");
+            throw new DisplayUnavailableException("The window could not be opened (is OpenGL 3.3 available?)" +
+                (said.Length == 0 ? "." : ": " + string.Join(" ", said)));
         _open = true;
         // Escape belongs to the game (it frees the cursor), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -65,6 +70,7 @@ public sealed class WindowHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Runtime.Screen.Fullscreen = !Raylib.IsWindowFullscreen();
             if (Runtime.Screen.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
             if (Runtime.Screen.VSync != _vsync) ApplyVSync(Runtime.Screen.VSync);
+            if (Runtime.Screen.RequestedWindowSize is { } size) ApplyWindowSize(size);
             Runtime.Application.IsFocused = Raylib.IsWindowFocused();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) Runtime.Debug.Enabled = !Runtime.Debug.Enabled;
             Runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
@@ -127,6 +133,28 @@ public sealed class WindowHost : IDisposable
     }
 
     private (int Width, int Height, System.Numerics.Vector2 Position)? _windowed;
+
+    // Windowed, the window takes the size and stays centred on its monitor; fullscreen, the size
+    // waits for the return to the window.
+    private void ApplyWindowSize((int Width, int Height) size)
+    {
+        Runtime.Screen.RequestedWindowSize = null;
+        if (Raylib.IsWindowFullscreen())
+        {
+            var position = _windowed?.Position ?? System.Numerics.Vector2.Zero;
+            _windowed = (size.Width, size.Height, position);
+            return;
+        }
+        int monitor = Raylib.GetCurrentMonitor();
+        // A hand-edited size larger than the monitor gets the monitor's.
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth > 0 && monitorHeight > 0) size = (Math.Min(size.Width, monitorWidth), Math.Min(size.Height, monitorHeight));
+        if (Raylib.GetScreenWidth() == size.Width && Raylib.GetScreenHeight() == size.Height) return;
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(size.Width, size.Height);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - size.Width) / 2),
+            (int)origin.Y + Math.Max(0, (monitorHeight - size.Height) / 2));
+    }
 
     private void ApplyVSync(bool on)
     {

@@ -2,12 +2,13 @@ using System.Numerics;
 
 namespace Ritual.Engine.Input;
 
-/// <summary>What a source reports for one frame: held keys and buttons, the mouse and the touches.</summary>
+/// <summary>What a source reports for one frame: held keys and buttons, the mouse, the touches and the first gamepad.</summary>
 internal sealed class InputFrame
 {
     public const int KeyCount = (int)Key.F12 + 1;
     public const int MouseButtonCount = 3;
     public const int MaxTouches = 10;
+    public static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
 
     public readonly bool[] Keys = new bool[KeyCount];
     public readonly bool[] MouseButtons = new bool[MouseButtonCount];
@@ -15,6 +16,9 @@ internal sealed class InputFrame
     public int TouchCount;
     public Vector2 MousePosition;
     public Vector2 MouseDelta;
+    public readonly bool[] PadButtons = new bool[PadButtonCount];
+    /// <summary>The sticks as the pad reports them, x right and y up, each within the unit square.</summary>
+    public Vector2 LeftStick, RightStick;
 
     /// <summary>Nothing held, touched or moved; the cursor stays where it is.</summary>
     public void Withhold()
@@ -23,6 +27,8 @@ internal sealed class InputFrame
         Array.Clear(MouseButtons);
         TouchCount = 0;
         MouseDelta = Vector2.Zero;
+        Array.Clear(PadButtons);
+        LeftStick = RightStick = Vector2.Zero;
     }
 
     public void CopyTo(InputFrame other)
@@ -33,6 +39,9 @@ internal sealed class InputFrame
         other.TouchCount = TouchCount;
         other.MousePosition = MousePosition;
         other.MouseDelta = MouseDelta;
+        Array.Copy(PadButtons, other.PadButtons, PadButtonCount);
+        other.LeftStick = LeftStick;
+        other.RightStick = RightStick;
     }
 }
 

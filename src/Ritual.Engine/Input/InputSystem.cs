@@ -4,7 +4,7 @@ using Ritual.Engine.Core;
 namespace Ritual.Engine.Input;
 
 /// <summary>
-/// The frame's input: keys, mouse, touches and the named axes. Read once at the start of each
+/// The frame's input: keys, mouse, touches, the first gamepad and the named axes. Read once at the start of each
 /// frame from the window (when the runtime has graphics) or from <see cref="Scripted"/> (headless),
 /// so every component sees the same values all frame.
 /// </summary>
@@ -15,6 +15,11 @@ public sealed class InputSystem : IDisposable
     /// any frame rate.</summary>
     public const float MouseAxisScale = 0.7f;
     private const float ReferenceFrame = 1f / 60f;
+    /// <summary>A stick nearer its centre than this reads as centred (worn sticks rest a little off).</summary>
+    public const float StickDeadZone = 0.2f;
+    // How far a stick, or the mouse in pixels, must move before it counts as the player's hand on that device.
+    private const float StickWake = 0.4f, MouseWake = 3f;
+    private const float StickPush = 0.5f, StickTremor = 0.05f;
     private float _mouseFactor = MouseAxisScale;
 
     private readonly Runtime _runtime;
@@ -54,7 +59,83 @@ public sealed class InputSystem : IDisposable
         _mouseFactor = MouseAxisScale * ReferenceFrame / MathF.Max(dt, 1e-3f);
         _horizontal.Step(RawHorizontal(), dt);
         _vertical.Step(RawVertical(), dt);
+        if (PadTouched()) LastDevice = InputDevice.Gamepad;
+        else if (KeyboardMouseTouched()) LastDevice = InputDevice.KeyboardMouse;
     }
+
+    /// <summary>The kind of input the player used last (a key, a click, a mouse movement, or a pad's
+    /// button or stick); the keyboard and mouse until a pad is touched.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    private bool PadTouched()
+    {
+        for (int b = 0; b < InputFrame.PadButtonCount; b++)
+            if (_current.PadButtons[b] && !_previous.PadButtons[b]) return true;
+        return StickMoved(_current.LeftStick, _previous.LeftStick) || StickMoved(_current.RightStick, _previous.RightStick);
+    }
+
+    // Pushed out past the wake distance, or moving out there: a stick held still, as a key held
+    // down, does not take the player back from a key pressed since.
+    private static bool StickMoved(Vector2 now, Vector2 before) =>
+        now.Length() > StickWake && (before.Length() <= StickWake || Vector2.Distance(now, before) > StickTremor);
+
+    private bool KeyboardMouseTouched()
+    {
+        for (int k = 1; k < InputFrame.KeyCount; k++)
+            if (_current.Keys[k] && !_previous.Keys[k]) return true;
+        for (int b = 0; b < InputFrame.MouseButtonCount; b++)
+            if (_current.MouseButtons[b] && !_previous.MouseButtons[b]) return true;
+        return _current.MouseDelta.Length() >= MouseWake;
+    }
+
+    public bool GetPadButton(PadButton button) => _current.PadButtons[PadIndex(button)];
+    public bool GetPadButtonDown(PadButton button) { int b = PadIndex(button); return _current.PadButtons[b] && !_previous.PadButtons[b]; }
+    public bool GetPadButtonUp(PadButton button) { int b = PadIndex(button); return !_current.PadButtons[b] && _previous.PadButtons[b]; }
+
+    /// <summary>A stick's position past the dead zone, x right and y up, its length 0 to 1: the
+    /// dead zone's edge reads as 0, so the smallest push past it moves a little, not a jump.</summary>
+    public Vector2 GetPadStick(PadStick stick) => WithoutDeadZone(StickOf(_current, stick));
+
+    /// <summary>A d-pad direction went down this frame, or the left stick was pushed past half way
+    /// that way (the way menus step with a pad). <paramref name="direction"/> is one of the DPad buttons.</summary>
+    public bool GetPadDirectionDown(PadButton direction)
+    {
+        var toward = direction switch
+        {
+            PadButton.DPadUp => new Vector2(0, 1),
+            PadButton.DPadDown => new Vector2(0, -1),
+            PadButton.DPadLeft => new Vector2(-1, 0),
+            PadButton.DPadRight => new Vector2(1, 0),
+            _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "not a d-pad direction"),
+        };
+        return GetPadButtonDown(direction) || (Pushed(_current.LeftStick, toward) && !Pushed(_previous.LeftStick, toward));
+    }
+
+    // Past half way, and more that way than across it.
+    private static bool Pushed(Vector2 stick, Vector2 toward)
+    {
+        float along = Vector2.Dot(stick, toward);
+        return along > StickPush && along > MathF.Abs(stick.X * toward.Y - stick.Y * toward.X);
+    }
+
+    private static Vector2 StickOf(InputFrame frame, PadStick stick) => stick switch
+    {
+        PadStick.Left => frame.LeftStick,
+        PadStick.Right => frame.RightStick,
+        _ => throw new ArgumentOutOfRangeException(nameof(stick), stick, "not a stick"),
+    };
+
+    private static Vector2 WithoutDeadZone(Vector2 v)
+    {
+        float length = v.Length();
+        if (length <= StickDeadZone || !float.IsFinite(length)) return Vector2.Zero;
+        float scaled = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return v * (scaled / length);
+    }
+
+    private static int PadIndex(PadButton button) =>
+        // A range check, not Enum.IsDefined: that one's cache is rebuilt after a collection, allocating in a steady frame.
+        (uint)button < (uint)InputFrame.PadButtonCount ? (int)button : throw new ArgumentOutOfRangeException(nameof(button), button, "not a pad button");
 
     /// <summary>Where the left button went down this frame while the game's input was withheld; none otherwise.</summary>
     internal Vector2? WithheldClick { get; private set; }

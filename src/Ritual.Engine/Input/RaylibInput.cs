@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Ritual.Engine.Input;
 
-/// <summary>The window's keyboard, mouse and touch screen, read through Raylib once per frame. A key
+/// <summary>The window's keyboard, mouse, touch screen and first gamepad, read through Raylib once per frame. A key
 /// or button pressed since the last frame shows as down for this one even if it is already up
 /// again, so a tap shorter than a frame is seen once, as on the headless host.</summary>
 internal sealed class RaylibInput : IInputSource, IDisposable
@@ -47,6 +47,8 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             _ => position,
         };
 
+        PollPad(frame);
+
         // On the desktop Raylib mirrors the left button as touch 0; only real fingers count here.
         int count = Math.Min(Raylib.GetTouchPointCount(), InputFrame.MaxTouches);
         frame.TouchCount = 0;
@@ -57,6 +59,30 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             frame.Touches[frame.TouchCount++] = new Touch(Raylib.GetTouchPointId(i), new Vector2(p.X, screenHeight - p.Y));
         }
     }
+
+    // The first pad only; a pad that is not there reads as nothing held.
+    private static void PollPad(InputFrame frame)
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            Array.Clear(frame.PadButtons);
+            frame.LeftStick = frame.RightStick = Vector2.Zero;
+            return;
+        }
+        for (int b = 0; b < InputFrame.PadButtonCount; b++)
+            frame.PadButtons[b] = Raylib.IsGamepadButtonDown(0, PadMap[b]);
+        // The pad reports y downward.
+        frame.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        frame.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+    }
+
+    private static readonly GamepadButton[] PadMap =
+    [
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
+        GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1, GamepadButton.LeftTrigger2, GamepadButton.RightTrigger2,
+        GamepadButton.LeftThumb, GamepadButton.RightThumb, GamepadButton.MiddleRight, GamepadButton.MiddleLeft,
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
+    ];
 
     public void ApplyCursor(CursorLockMode mode, bool visible)
     {

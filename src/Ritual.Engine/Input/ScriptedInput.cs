@@ -14,6 +14,9 @@ public sealed class ScriptedInput : IInputSource
     private readonly bool[] _buttons = new bool[InputFrame.MouseButtonCount];
     private readonly bool[] _buttonsUnseen = new bool[InputFrame.MouseButtonCount];
     private readonly List<ScriptedTouch> _touches = new();
+    private readonly bool[] _pad = new bool[InputFrame.PadButtonCount];
+    private readonly bool[] _padUnseen = new bool[InputFrame.PadButtonCount];
+    private Vector2 _leftStick, _rightStick;
     private Vector2 _mousePosition;
     private Vector2 _mouseDelta;
 
@@ -33,6 +36,31 @@ public sealed class ScriptedInput : IInputSource
     {
         Press(key);
         Release(key);
+    }
+
+    public void PressPad(PadButton button)
+    {
+        _pad[PadIndex(button)] = true;
+        _padUnseen[(int)button] = true;
+    }
+
+    public void ReleasePad(PadButton button) => _pad[PadIndex(button)] = false;
+
+    /// <summary>Down for the next frame, up the frame after.</summary>
+    public void TapPad(PadButton button)
+    {
+        PressPad(button);
+        ReleasePad(button);
+    }
+
+    /// <summary>Holds a stick at <paramref name="position"/> (x right, y up, each −1 to 1) until it is set again.</summary>
+    public void SetStick(PadStick stick, Vector2 position)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || MathF.Abs(position.X) > 1f || MathF.Abs(position.Y) > 1f)
+            throw new ArgumentOutOfRangeException(nameof(position), position, "a stick's x and y lie within −1 to 1");
+        if (stick == PadStick.Left) _leftStick = position;
+        else if (stick == PadStick.Right) _rightStick = position;
+        else throw new ArgumentOutOfRangeException(nameof(stick), stick, "not a stick");
     }
 
     public void PressMouseButton(int button)
@@ -108,6 +136,13 @@ public sealed class ScriptedInput : IInputSource
             frame.MouseButtons[b] = _buttons[b] || _buttonsUnseen[b];
             _buttonsUnseen[b] = false;
         }
+        for (int b = 0; b < InputFrame.PadButtonCount; b++)
+        {
+            frame.PadButtons[b] = _pad[b] || _padUnseen[b];
+            _padUnseen[b] = false;
+        }
+        frame.LeftStick = _leftStick;
+        frame.RightStick = _rightStick;
         frame.MouseDelta = _mouseDelta;
         _mouseDelta = Vector2.Zero;
         frame.MousePosition = cursorLock == CursorLockMode.Locked ? new Vector2(screenWidth * 0.5f, screenHeight * 0.5f) : _mousePosition;
@@ -150,6 +185,10 @@ public sealed class ScriptedInput : IInputSource
 
     private static int ButtonIndex(int button) =>
         button is >= 0 and < InputFrame.MouseButtonCount ? button : throw new ArgumentOutOfRangeException(nameof(button), button, "mouse buttons are 0 (left), 1 (right) and 2 (middle)");
+
+    private static int PadIndex(PadButton button) =>
+        // A range check, not Enum.IsDefined: that one's cache is rebuilt after a collection, allocating in a steady frame.
+        (uint)button < (uint)InputFrame.PadButtonCount ? (int)button : throw new ArgumentOutOfRangeException(nameof(button), button, "not a pad button");
 
     private sealed class ScriptedTouch
     {

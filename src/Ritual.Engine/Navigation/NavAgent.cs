@@ -26,7 +26,8 @@ public sealed class NavAgent : Component
     // A target moving every frame (the player, chased) is re-planned at most this often.
     private const float RepathInterval = 0.25f;
 
-    private readonly List<Vector3> _corners = new();
+    // Room for the corners of a long walk through a house, so planning one allocates nothing.
+    private readonly List<Vector3> _corners = new(128);
     private Vector3 _destination;
     private Vector3 _pathDestination;
     private int _pathNavVersion = -1;
@@ -70,6 +71,10 @@ public sealed class NavAgent : Component
     public bool HasPath => _corners.Count > 0;
     public NavPathStatus PathStatus { get; private set; }
 
+    /// <summary>A new destination waits for its path (asked too soon after the last planning);
+    /// until then <see cref="PathStatus"/> tells of the path being walked.</summary>
+    public bool PathPending => _repathPending;
+
     /// <summary>The corners of the current path, from where it started to its end.</summary>
     public IReadOnlyList<Vector3> Path => _corners;
 
@@ -98,13 +103,16 @@ public sealed class NavAgent : Component
         _hasDestination = true;
         var nav = Navigation;
         nav.RefreshObstacles();
-        if (_corners.Count > 0 && _pathNavVersion == nav.Version && PathStatus == NavPathStatus.Complete)
+        if (_corners.Count > 0 && _pathNavVersion == nav.Version)
         {
-            // Asked every frame for a target that barely moves: keep the path.
+            // Asked every frame for a target that barely moves: keep the path, partial or not (a
+            // target out of reach, shut in behind an obstacle, would otherwise cost a search of
+            // the whole area every frame).
             if (Vector3.DistanceSquared(target, _pathDestination) < DestinationTolerance * DestinationTolerance) return true;
-            // A target that moved in plain line of the last corner: just move the path's end.
-            var before = _corners.Count > 1 ? _corners[^2] : Transform.Position;
-            if (nav.SamplePosition(target, 0.5f, out var onMesh) && nav.StraightWalkable(before, onMesh))
+            // A target that moved in plain line of the last corner: just move the path's end. Once
+            // past that corner the agent walks to the end straight from where it stands.
+            var before = _corner < _corners.Count - 1 ? _corners[^2] : Transform.Position;
+            if (PathStatus == NavPathStatus.Complete && nav.SamplePosition(target, 0.5f, out var onMesh) && nav.StraightWalkable(before, onMesh))
             {
                 _corners[^1] = onMesh;
                 _pathDestination = target;

@@ -39,6 +39,10 @@ internal sealed partial class PathSearch
         _queue = new int[n];
         _heapNode = new int[Math.Max(16, n * 2)];
         _heapKey = new float[_heapNode.Length];
+        // A walk visits each node once at most: sized now, a first long walk in play allocates nothing.
+        _nodes.EnsureCapacity(n);
+        _path.EnsureCapacity(n);
+        _runEnds.EnsureCapacity(n);
         _stamp = 0;
     }
 
@@ -153,7 +157,7 @@ internal sealed partial class PathSearch
         }
     }
 
-    /// <summary>Whether a straight walk from a to b stays on walkable, unblocked, climbable ground.</summary>
+    /// <summary>Whether a straight walk from a to b stays on walkable, unblocked, climbable ground and ends on b's floor.</summary>
     public bool StraightWalkable(Vector3 a, Vector3 b, float climb)
     {
         var grid = _grid;
@@ -170,7 +174,9 @@ internal sealed partial class PathSearch
             if (node < 0 || _blocked[node] > 0) return false;
             y = grid.Height[node];
         }
-        return true;
+        // Followed from a's floor, the walk must end on b's: a point straight above or below on
+        // another storey is not reached by walking there.
+        return MathF.Abs(y - b.Y) <= climb;
     }
 
     private void Push(int node, float key)

@@ -118,9 +118,10 @@ internal sealed class FrameLights
     private const float Negligible = 1f / 512f;
 
     /// <summary>Picks the lights that visibly reach a world box (from those of <paramref name="zone"/>
-    /// when it is one); returns the bucket index whose count fits them (unused slots are padded
-    /// with lights that reach nothing).</summary>
-    public int SelectFor(Vector3 center, Vector3 extents, int zone = -1)
+    /// when it is one, and without the baked ones for a <paramref name="lightmapped"/> surface);
+    /// returns the bucket index whose count fits them (unused slots are padded with lights that
+    /// reach nothing).</summary>
+    public int SelectFor(Vector3 center, Vector3 extents, int zone = -1, bool lightmapped = false)
     {
         int n = 0;
         bool zoned = _zoned && (uint)zone < (uint)_zoneCounts.Length;
@@ -129,6 +130,7 @@ internal sealed class FrameLights
         for (int k = 0; k < candidates; k++)
         {
             int i = zoned ? _zoneLights[zone * RenderSystem.MaxLights + k] : k;
+            if (lightmapped && _lights[i].Light.Baked) continue;
             var p = _lights[i].Position;
             float score;
             // The moon (or any direction) first of its kind: it lights every pixel it reaches alike.

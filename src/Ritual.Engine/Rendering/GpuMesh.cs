@@ -4,14 +4,14 @@ using Raylib_cs;
 namespace Ritual.Engine.Rendering;
 
 /// <summary>A vertex array on the device: positions, uvs, normals, colours and 16-bit indices
-/// at raylib's attribute slots 0 to 3.</summary>
+/// at raylib's attribute slots 0 to 3, and the lightmap uvs at slot 5 when the mesh has them.</summary>
 internal sealed unsafe class GpuMesh
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
     private uint _vao;
-    private uint _positions, _uvs, _normals, _colors, _indices;
+    private uint _positions, _uvs, _normals, _colors, _indices, _uvs2;
 
     public int IndexCount { get; private set; }
     public int Version { get; private set; }
@@ -46,6 +46,12 @@ internal sealed unsafe class GpuMesh
         fixed (uint* c = colors)
         fixed (ushort* ix = indices)
             gpu.Create(p, t, nn, c, ix, n, indices.Length);
+        if (mesh.RawUvs2.Length == n)
+        {
+            Rlgl.EnableVertexArray(gpu._vao);
+            fixed (Vector2* t2 = mesh.RawUvs2) gpu._uvs2 = gpu.Buffer(5, t2, n * 8, 2, GlFloat, false);
+            Rlgl.DisableVertexArray();
+        }
         gpu.Version = mesh.Version;
         return gpu;
     }
@@ -122,6 +128,8 @@ internal sealed unsafe class GpuMesh
         Rlgl.UnloadVertexBuffer(_normals);
         Rlgl.UnloadVertexBuffer(_colors);
         Rlgl.UnloadVertexBuffer(_indices);
+        if (_uvs2 != 0) Rlgl.UnloadVertexBuffer(_uvs2);
+        _uvs2 = 0;
         _vao = 0;
     }
 

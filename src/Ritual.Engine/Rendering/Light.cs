@@ -16,6 +16,10 @@ public sealed class Light : Component
     public Color Color { get; set; } = Color.White;
     public float Intensity { get; set; } = 1f;
 
+    /// <summary>Its light is in the lightmaps of the lightmapped surfaces it reaches, shadows and
+    /// all: those leave it out of their per-pixel lights (everything else still takes it).</summary>
+    public bool Baked { get; set; }
+
     public float Range
     {
         get => _range;

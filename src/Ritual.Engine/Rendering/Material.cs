@@ -19,6 +19,11 @@ public sealed class Material
     public const string EmissionColorName = "_EmissionColor";
     public const string EmissionKeyword = "_EMISSION";
 
+    /// <summary>"Ritual/Lit" takes its fixed light from the texture <see cref="LightmapName"/> at
+    /// the mesh's second uvs (baked lights are then left out of its per-pixel lights).</summary>
+    public const string LightmapKeyword = "_LIGHTMAP";
+    public const string LightmapName = "_LightMap";
+
     internal readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, Vector4> Vectors = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, Texture?> Textures = new(StringComparer.Ordinal);

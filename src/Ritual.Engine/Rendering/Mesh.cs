@@ -16,6 +16,7 @@ public sealed class Mesh
     private Vector3[] _positions = Array.Empty<Vector3>();
     private Vector3[] _normals = Array.Empty<Vector3>();
     private Vector2[] _uvs = Array.Empty<Vector2>();
+    private Vector2[] _uvs2 = Array.Empty<Vector2>();
     private Color[] _colors = Array.Empty<Color>();
     private int[] _indices = Array.Empty<int>();
     private bool _released;
@@ -51,6 +52,13 @@ public sealed class Mesh
     {
         get => _released ? Array.Empty<Vector2>() : _uvs;
         set { Writable(); _uvs = value ?? Array.Empty<Vector2>(); Changed(); }
+    }
+
+    /// <summary>The second uv set: where each vertex lies in a lightmap (none when not lightmapped).</summary>
+    public Vector2[] Uvs2
+    {
+        get => _released ? Array.Empty<Vector2>() : _uvs2;
+        set { Writable(); _uvs2 = value ?? Array.Empty<Vector2>(); Changed(); }
     }
 
     public Color[] Colors
@@ -133,6 +141,7 @@ public sealed class Mesh
         _positions = Array.Empty<Vector3>();
         _normals = Array.Empty<Vector3>();
         _uvs = Array.Empty<Vector2>();
+        _uvs2 = Array.Empty<Vector2>();
         _colors = Array.Empty<Color>();
         _indices = Array.Empty<int>();
     }
@@ -141,6 +150,7 @@ public sealed class Mesh
     internal Vector3[] RawPositions => _positions;
     internal Vector3[] RawNormals => _normals;
     internal Vector2[] RawUvs => _uvs;
+    internal Vector2[] RawUvs2 => _uvs2;
     internal Color[] RawColors => _colors;
     internal int[] RawIndices => _indices;
 
@@ -152,6 +162,7 @@ public sealed class Mesh
             throw new InvalidOperationException($"Mesh '{Name}' has {n} vertices; a mesh holds at most {MaxVertices} (split it or combine into several meshes).");
         CheckLength("normals", _normals.Length, n);
         CheckLength("uvs", _uvs.Length, n);
+        CheckLength("second uvs", _uvs2.Length, n);
         CheckLength("colors", _colors.Length, n);
         if (_indices.Length % 3 != 0)
             throw new InvalidOperationException($"Mesh '{Name}' has {_indices.Length} indices; triangles need a multiple of 3.");

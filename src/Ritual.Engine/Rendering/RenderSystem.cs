@@ -81,6 +81,9 @@ public sealed class RenderSystem
     /// padded counts): what per-pixel lighting cost follows.</summary>
     public int LightsPerDrawTotal { get; private set; }
 
+    /// <summary>Triangles sent by the last frame's mesh draws, the depth pre-pass's included.</summary>
+    public int TrianglesDrawn { get; private set; }
+
     /// <summary>Looks a shader up by name; logs and returns none when there is no such file.</summary>
     public Shader? FindShader(string name) => _shaders.Find(name);
 
@@ -152,6 +155,7 @@ public sealed class RenderSystem
         _deviceUsed = true;
         DrawCalls = 0;
         LightsPerDrawTotal = 0;
+        TrianglesDrawn = 0;
         int screenW = Math.Max(1, Raylib.GetRenderWidth());
         int screenH = Math.Max(1, Raylib.GetRenderHeight());
         _runtime.Screen.Width = screenW;
@@ -394,6 +398,7 @@ public sealed class RenderSystem
         Rlgl.EnableShader(variant.ProgramId);
         Uniforms.Matrix(variant.Mvp, r.Transform.LocalToWorld * viewProj);
         gpu.Draw();
+        TrianglesDrawn += gpu.IndexCount / 3;
     }
 
     private static void Grow(ref MeshRenderer[] items, ref float[] keys, int count)
@@ -424,7 +429,7 @@ public sealed class RenderSystem
         {
             var (center, extents) = WorldBox(mesh, world);
             if (zone < 0 && Zones is { } zones) zone = zones.ZoneAt(center);
-            bucket = _frameLights.SelectFor(center, extents, zone);
+            bucket = _frameLights.SelectFor(center, extents, zone, mat.IsKeywordEnabled(Material.LightmapKeyword));
         }
         var variant = mat.Variant(pass, bucket);
         // States first: raylib's blend switch flushes its batch, which unbinds our program.
@@ -439,6 +444,7 @@ public sealed class RenderSystem
         gpu.Draw();
         DrawCalls++;
         LightsPerDrawTotal += variant.Lights;
+        TrianglesDrawn += gpu.IndexCount / 3;
     }
 
     /// <summary>The lights a renderer's draw would carry from a camera's eye, best first: the same
@@ -450,7 +456,7 @@ public sealed class RenderSystem
         _frameLights.Gather(_lights, camera.Transform.Position, camera.FarClipPlane, Zones);
         var (center, extents) = WorldBox(mesh, renderer.Transform.LocalToWorld);
         int zone = renderer.Zone >= 0 || Zones is null ? renderer.Zone : Zones.ZoneAt(center);
-        _frameLights.SelectFor(center, extents, zone);
+        _frameLights.SelectFor(center, extents, zone, renderer.SharedMaterial?.IsKeywordEnabled(Material.LightmapKeyword) == true);
         _frameLights.Selected(into);
     }
 

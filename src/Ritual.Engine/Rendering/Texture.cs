@@ -76,6 +76,15 @@ public sealed unsafe class Texture2D : Texture
 
     public void SetPixel(int x, int y, Color color) => _pixels[Index(x, y)] = GpuMesh.Pack(color);
 
+    /// <summary>Every pixel at once, rows from the bottom.</summary>
+    public void SetPixels(ReadOnlySpan<Color> colors)
+    {
+        if (colors.Length != _pixels.Length)
+            throw new ArgumentException($"'{Name}' has {_pixels.Length} pixels, not {colors.Length}", nameof(colors));
+        for (int i = 0; i < colors.Length; i++) _pixels[i] = GpuMesh.Pack(colors[i]);
+        _dirty = true;
+    }
+
     public Color GetPixel(int x, int y)
     {
         uint p = _pixels[Index(x, y)];

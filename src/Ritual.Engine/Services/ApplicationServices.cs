@@ -61,6 +61,14 @@ public sealed class ApplicationServices
         }
     }
 
+    /// <summary>The sizes the display can show, smallest first, each once (with its fastest refresh
+    /// rate); headless, only the runtime's screen size.</summary>
+    public IReadOnlyList<Resolution> DisplayModes => _runtime.HasGraphics
+        ? _displayModes ??= Hosting.VideoModes.OfCurrentMonitor()
+        : [ScreenResolution];
+
+    private List<Resolution>? _displayModes;
+
     /// <summary>The frame rate the host paces itself to; -1 leaves it to the host.</summary>
     public int TargetFrameRate
     {

@@ -38,17 +38,21 @@ public sealed class Settings
     /// <summary>The file, or none when the settings live in memory only.</summary>
     public string? FilePath => _path;
 
+    /// <summary>The game's folder under an XDG base directory (<paramref name="variable"/>, else
+    /// <paramref name="homeFallback"/> in the home folder).</summary>
+    internal static string XdgDirectory(string variable, string homeFallback)
+    {
+        var xdg = Environment.GetEnvironmentVariable(variable);
+        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), homeFallback);
+        return Path.Combine(baseDir, "ritual");
+    }
+
     /// <summary>The user's config folder for this game: XDG on Linux, the platform's own elsewhere.</summary>
     public static string DefaultDirectory()
     {
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-            var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-            return Path.Combine(baseDir, "ritual");
-        }
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) return XdgDirectory("XDG_CONFIG_HOME", ".config");
         if (OperatingSystem.IsMacOS())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Ritual");
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Ritual");

@@ -53,12 +53,12 @@ public sealed class Button : UIDrawable, IPointerDownHandler, IPointerUpHandler,
         if (_target is null) TargetGraphic = GetComponent<Image>();
     }
 
-    protected override void OnEnable() => UI.RegisterButton(this);
+    protected override void OnEnable() => UI.RegisterFocusable(this);
 
     protected override void OnDisable()
     {
         _pressingPointers = 0;
-        UI.UnregisterButton(this);
+        UI.UnregisterFocusable(this);
     }
 
     public void OnPointerDown(PointerEventData eventData)

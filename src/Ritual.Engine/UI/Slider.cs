@@ -39,6 +39,12 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
+    public bool IsFocused => UI.Focused == this;
+
+    protected override void OnEnable() => UI.RegisterFocusable(this);
+
+    protected override void OnDisable() => UI.UnregisterFocusable(this);
+
     private void Set(float value, bool notify)
     {
         if (float.IsNaN(value)) throw new ArgumentException("a slider's value cannot be NaN", nameof(value));
@@ -73,6 +79,7 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
         painter.FillRect(track with { Width = x - screenRect.X }, FillColor * new Color(1, 1, 1, alpha), trackHeight * 0.5f);
         float handle = screenRect.Height;
         painter.FillRect(new Rect(x - handle * 0.5f, screenRect.Y, handle, handle), HandleColor * new Color(1, 1, 1, alpha), handle * 0.5f);
+        if (IsFocused) painter.OutlineRect(new Rect(screenRect.X - 6, screenRect.Y - 4, screenRect.Width + 12, screenRect.Height + 8), Button.FocusOutline, 3f);
     }
 
     protected internal override void OnCloned()

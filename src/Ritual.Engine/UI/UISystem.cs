@@ -52,19 +52,24 @@ public sealed class UISystem
         _navigation.Step(this);
     }
 
-    /// <summary>The button the arrow keys have reached (Enter presses it); none while the cursor is held for looking.</summary>
-    public Button? Focused
+    /// <summary>The button or slider the arrow keys have reached (Enter presses a button; left and
+    /// right move a slider); none while the cursor is held for looking.</summary>
+    public UIDrawable? Focused
     {
         get => _navigation.Focused;
         set => _navigation.Focused = value;
     }
 
+    /// <summary>Whether the arrow keys, Enter and the pad move and press the focus; off while
+    /// something else wants those keys (a rebinding waiting for its key). The hover still follows the mouse.</summary>
+    public bool KeyboardNavigationEnabled { get; set; } = true;
+
     /// <summary>The button under the free mouse cursor, if any.</summary>
     public Button? Hovered => _navigation.Hovered;
 
-    internal void RegisterButton(Button button) => _navigation.Register(button);
+    internal void RegisterFocusable(UIDrawable target) => _navigation.Register(target);
 
-    internal void UnregisterButton(Button button) => _navigation.Unregister(button);
+    internal void UnregisterFocusable(UIDrawable target) => _navigation.Unregister(target);
 
     internal void Draw()
     {

@@ -1,7 +1,7 @@
 using Ritual.Engine.Input;
 
 /// <summary>
-/// Escape closes what is open on top, one thing per press: the settings screen, then a question
+/// Escape (or the pad's back button) closes what is open on top, one thing per press: the settings screen, then a question
 /// of the pause panel (as its No), then the pause panel itself (as Resume). A key being waited for
 /// by a rebinding is left to it.
 /// </summary>
@@ -13,7 +13,7 @@ public sealed class PanelEscape : Component
 
     protected override void Update()
     {
-        if (manager is null || keys is { capturing: true } || !Input.GetKeyDown(Key.Escape)) return;
+        if (manager is null || keys is { capturing: true } || !(Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadBindings.Back))) return;
         if (manager.settings.ActiveSelf)
         {
             manager.ChangeActiveSettings();

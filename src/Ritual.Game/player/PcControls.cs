@@ -11,10 +11,6 @@ public class PcControls : BaseControls
 {
     private const int MousePointerId = -1;
     private bool? _inPlay;
-    /// <summary>Run only while the run key is held (else a press runs its full five seconds).</summary>
-    public bool runHold;
-    /// <summary>Crouch only while the crouch key is held (else each press crouches or stands).</summary>
-    public bool crouchHold;
     /// <summary>The keys of run, crouch and use (Shift, Control and E unless rebound).</summary>
     public KeyBindings? keys;
 
@@ -25,23 +21,31 @@ public class PcControls : BaseControls
     /// <summary>"Click to look around", shown while in play with the cursor free.</summary>
     public SceneObject? clickHint;
 
+    /// <summary>Mouse movement averaged over this frame and the last (the settings' mouse smoothing).</summary>
+    public bool smoothing;
+    private Vector2 _lastLook;
+
+    /// <summary>The body follows the keyboard and mouse unless a pad was touched since.</summary>
+    protected override bool Drives => Input.LastDevice == InputDevice.KeyboardMouse;
+
     public override Vector3 Move() => new(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"), 0f);
 
-    public override Vector2 CameraRotate() => Input.CursorLock == CursorLockMode.Locked
-        ? new(Input.GetAxis("Mouse Y"), Input.GetAxis("Mouse X"))
-        : Vector2.Zero;
+    public override Vector2 CameraRotate()
+    {
+        var look = Input.CursorLock == CursorLockMode.Locked
+            ? new Vector2(Input.GetAxis("Mouse Y"), Input.GetAxis("Mouse X"))
+            : Vector2.Zero;
+        var turn = smoothing ? (look + _lastLook) * 0.5f : look;
+        _lastLook = look;
+        return turn;
+    }
 
     public override void Crouch() => playerController?.Crouch();
 
     public override void Run() => playerController?.Run();
 
     /// <summary>Ignores the point: the keyboard-and-mouse player always reaches straight ahead.</summary>
-    public override void Interact(Vector2 pointerPosition)
-    {
-        // Before the player's start-up there is no camera to reach from.
-        if (playerController is null || !playerController.isInited) return;
-        playerController.Interact(playerController.getPlayerCamera.Transform.Forward);
-    }
+    public override void Interact(Vector2 pointerPosition) => InteractStraightAhead();
 
     protected override void Start()
     {
@@ -82,22 +86,14 @@ public class PcControls : BaseControls
         if (Input.GetKeyDown(Key.Escape) && inPlay && wasInPlay) ChangeCursorState();
         if (Input.GetKeyDown(RunKey)) Run();
         if (Input.GetKeyDown(CrouchKey) && !crouchHold) Crouch();
-        if (inPlay) HoldCheck();
+        // Only the scheme in hand holds: the pad's released buttons must not end a held Shift's run.
+        if (inPlay && Drives) HoldCheck(Input.GetKey(RunKey), Input.GetKey(CrouchKey));
         if (Input.GetMouseButtonDown(0))
         {
             if (Input.CursorLock == CursorLockMode.Locked) Interact(Vector2.Zero);
             else if (inPlay && !UI.IsPointerOverUI(MousePointerId)) Input.CursorLock = CursorLockMode.Locked;
         }
         if (Input.GetKeyDown(UseKey)) Interact(Vector2.Zero);
-    }
-
-    // In the hold modes letting go of Shift ends the run, and the body is crouched exactly while
-    // Control is held (as soon as the camera has finished its last move).
-    private void HoldCheck()
-    {
-        if (playerController is not { isInited: true } player) return;
-        if (runHold && player.isRunning && !Input.GetKey(RunKey)) player.StopRun();
-        if (crouchHold && !player.isCrouchMoving && Input.GetKey(CrouchKey) != player.isCrouching) Crouch();
     }
 
     private void ShowHint()

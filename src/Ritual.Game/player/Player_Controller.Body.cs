@@ -24,6 +24,7 @@ public partial class Player_Controller
     /// <summary>Walks the body: x is the sideways input (to the right), y the forward input.</summary>
     public void Move(Vector3 direction)
     {
+        if (_isDie) return;
         var right = Transform.Right;
         var forward = Transform.Forward;
         var planar = new Vector3(right.X * direction.X + forward.X * direction.Y, 0f,
@@ -98,10 +99,18 @@ public partial class Player_Controller
     /// <summary>x turns the pitch (positive looks up), y the yaw (positive turns right).</summary>
     public void RotateCamera(Vector2 rotate_angle)
     {
+        if (_isDie) return;
         float dt = Time.Delta;
         float pitch = invertY ? -rotate_angle.X : rotate_angle.X;
-        _cameraRotation.X = Math.Clamp(_cameraRotation.X - sensitivity * pitch * dt, -MaxPitch, MaxPitch);
-        _cameraRotation.Y += sensitivity * rotate_angle.Y * dt;
+        Turn(sensitivity * pitch * dt, sensitivity * rotate_angle.Y * dt);
+    }
+
+    /// <summary>Turns the view by degrees, up and to the right, as a scheme with its own look
+    /// speed and invert (the pad's) has already worked them out.</summary>
+    public void Turn(float upDegrees, float rightDegrees)
+    {
+        _cameraRotation.X = Math.Clamp(_cameraRotation.X - upDegrees, -MaxPitch, MaxPitch);
+        _cameraRotation.Y += rightDegrees;
         var camera = _cameraObject.Transform;
         var cameraEuler = camera.EulerAngles;
         camera.EulerAngles = new Vector3(_cameraRotation.X, cameraEuler.Y, cameraEuler.Z);

@@ -113,8 +113,11 @@ public partial class Player_Controller : Component
 
     protected override void Update()
     {
-        if (!isActive) return;
-        CameraShake();
-        FootstepSound();
+        if (isActive && !_isDie)
+        {
+            CameraShake();
+            FootstepSound();
+        }
+        if (_isDie) _cameraObject.Transform.LookAt(_monsterHead.Transform);
     }
 }

@@ -36,7 +36,7 @@ public class Candle : Component, IUsable
         if (pl_con.GetPicked() && pl_con.GetPickedObject() is { items: GameItems.Lighter }) IgniteCandle();
         if (taked) return;
         count++;
-        countText.Text = "Candles found " + count + "/5";
+        countText.Text = FoundCount.Candles(Localization, count);
         textAnimator.Play("CountText");
         taked = true;
     }

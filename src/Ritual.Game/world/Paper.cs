@@ -38,7 +38,7 @@ public class Paper : Component, IUsable
         referencePaper.SetActive(true);
         itemSource?.PlayOneShot(takeSound);
         count++;
-        countText!.Text = "Papers found " + count + "/4";
+        countText!.Text = FoundCount.Papers(Localization, count);
         textAnimator!.Play("CountText");
         Destroy(SceneObject);
     }

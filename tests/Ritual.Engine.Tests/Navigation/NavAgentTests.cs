@@ -40,6 +40,19 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void A_destination_moved_to_the_floor_straight_above_is_reached_by_the_stairs()
+    {
+        using var host = PhysicsFixture.Host(NavFixture.TwoFloors);
+        var agent = Agent(host.Runtime, new Vector3(-5, 0, 7));
+        agent.SetDestination(new Vector3(-2, 0, 7));
+        host.Step(10);
+        // In plain line on the ground below, but on another storey: the path must be planned anew.
+        var above = new Vector3(-2, 3, 7);
+        agent.SetDestination(above);
+        Assert.True(host.StepUntil(() => Vector3.Distance(agent.Transform.Position, above) < 0.1f, 60 * 20), $"stopped at {agent.Transform.Position}");
+    }
+
+    [Fact]
     public void Speed_stopping_distance_and_the_stopped_flag_govern_the_walk()
     {
         using var host = PhysicsFixture.Host(s => s.Floor());
@@ -79,6 +92,27 @@ public class NavAgentTests
         door.IsTrigger = true; // opened
         host.Step(60 * 4);
         Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(4, 0, 0)) < 0.1f, $"at {agent.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_new_destination_once_past_the_last_turn_is_planned_from_where_the_agent_stands()
+    {
+        using var host = PhysicsFixture.Host(NavFixture.TwoRooms);
+        var nav = host.Runtime.Navigation;
+        var agent = Agent(host.Runtime, new Vector3(-5, 0, 0));
+        // Round the doorway's corner into the other room, and on to the end of that last leg.
+        agent.SetDestination(new Vector3(5, 0, -3));
+        Assert.True(host.StepUntil(() => Vector3.Distance(agent.Transform.Position, new Vector3(5, 0, -3)) < 0.1f, 60 * 10));
+        // Back: in plain line of that turn, but the straight way from here runs into the wall.
+        var back = new Vector3(-5, 0, 0);
+        agent.SetDestination(back);
+        bool arrived = host.StepUntil(() =>
+        {
+            var at = agent.Transform.Position;
+            Assert.True(nav.SamplePosition(at, 0.01f, out _), $"off the walkable area at {at}");
+            return Vector3.Distance(at, back) < 0.1f;
+        }, 60 * 15);
+        Assert.True(arrived, $"stopped at {agent.Transform.Position}");
     }
 
     [Fact]

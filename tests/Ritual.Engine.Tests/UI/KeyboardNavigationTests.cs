@@ -59,6 +59,27 @@ public class KeyboardNavigationTests
     }
 
     [Fact]
+    public void A_pads_dpad_and_left_stick_move_the_focus_and_its_south_button_presses_it()
+    {
+        var (host, b, _, clicks) = Menu();
+        using var _h = host;
+        var ui = host.Runtime.UI;
+        var pad = host.Runtime.Input.Scripted;
+        pad.TapPad(PadButton.DPadDown);
+        host.Step(2);
+        Assert.Same(b[0], ui.Focused);
+        pad.SetStick(PadStick.Left, new Vector2(0, -1));
+        host.Step(3); // held down: one step
+        Assert.Same(b[1], ui.Focused);
+        pad.SetStick(PadStick.Left, Vector2.Zero);
+        pad.TapPad(PadButton.DPadRight);
+        host.Step(2);
+        pad.TapPad(PadButton.South);
+        host.Step(2);
+        Assert.Equal(["Side"], clicks);
+    }
+
+    [Fact]
     public void What_lies_under_a_cover_or_is_switched_off_is_never_reached_and_a_held_cursor_ends_the_focus()
     {
         var (host, b, cover, clicks) = Menu();
@@ -81,6 +102,46 @@ public class KeyboardNavigationTests
         Tap(host, Key.Enter);
         Assert.Null(ui.Focused);
         Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_focused_slider_takes_left_and_right_a_step_a_press_and_repeating_while_held()
+    {
+        var (host, b, _, _) = Menu();
+        using var _h = host;
+        var ui = host.Runtime.UI;
+        var canvas = b[0].SceneObject.Transform.Parent!.SceneObject.GetComponent<Canvas>()!;
+        var rect = RectTransform.Create(canvas, "Volume", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -220), new(300, 30));
+        var slider = rect.SceneObject.AddComponent<Slider>();
+        slider.MaxValue = 100f;
+        slider.WholeNumbers = true;
+        slider.Value = 50f;
+        host.Step();
+        ui.Focused = b[2];
+        Tap(host, Key.Down);
+        Assert.Same(slider, ui.Focused);
+        Assert.True(slider.IsFocused);
+
+        Tap(host, Key.Right);
+        Assert.Equal(55f, slider.Value);
+        Assert.Same(slider, ui.Focused); // the value moved, not the focus
+        host.Runtime.Input.Scripted.TapPad(PadButton.DPadLeft);
+        host.Step(2);
+        Assert.Equal(50f, slider.Value);
+
+        // Held: one step, then after the delay a step every repeat interval.
+        host.Runtime.Input.Scripted.Press(Key.Left);
+        host.Step(1f / 60f);
+        Assert.Equal(45f, slider.Value);
+        host.Step((int)(KeyboardNavigation.RepeatDelay * 60f) - 2, 1f / 60f);
+        Assert.Equal(45f, slider.Value);
+        host.Step(60, 1f / 60f);
+        host.Runtime.Input.Scripted.Release(Key.Left);
+        host.Step(3, 1f / 60f);
+        Assert.Equal(0f, slider.Value);
+
+        Tap(host, Key.Up);
+        Assert.Same(b[2], ui.Focused); // up and down still leave it
     }
 
     [Fact]

@@ -78,6 +78,36 @@ public class HouseGeometryTests
             }
     }
 
+    // A run of wall that passes the end of a dividing wall (the library's and the bathroom's west
+    // wall, between their windows) is papered on each side of that end as the room there is.
+    [Fact]
+    public void Every_wall_face_wears_the_paper_of_the_room_it_faces()
+    {
+        var papers = new Dictionary<Color, string>();
+        foreach (var room in Plan.Rooms)
+        {
+            papers.TryAdd(room.WallColor, room.Name);
+            papers.TryAdd(Content.Models.Tones.Darker(room.WallColor, 0.72f), room.Name);
+        }
+        for (int c = 0; c < Plan.Rooms.Count; c++)
+        {
+            var room = Plan.Rooms[c];
+            var own = new[] { room.WallColor, Content.Models.Tones.Darker(room.WallColor, 0.72f) };
+            if (!House.Cells[c].Meshes.TryGetValue(Finish.Plaster, out var meshes)) continue;
+            foreach (var mesh in meshes)
+                for (int t = 0; t < mesh.Indices.Length; t += 3)
+                {
+                    if (MathF.Abs(mesh.Normals[mesh.Indices[t]].Y) > 0.1f) continue;
+                    for (int k = 0; k < 3; k++)
+                    {
+                        var color = mesh.Colors[mesh.Indices[t + k]];
+                        if (papers.TryGetValue(color, out var whose) && !own.Contains(color))
+                            Assert.Fail($"a wall of the {room.Name} at {mesh.Positions[mesh.Indices[t + k]]} wears the {whose}'s paper");
+                    }
+                }
+        }
+    }
+
     [Fact]
     public void Every_room_has_a_tagged_floor_at_its_level_and_all_four_surfaces_appear()
     {

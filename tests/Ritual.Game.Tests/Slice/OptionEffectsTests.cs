@@ -6,15 +6,7 @@ namespace Ritual.Game.Tests.Slice;
 /// <summary>What the options change in play, by input alone once set.</summary>
 public class OptionEffectsTests
 {
-    private static SlicePlayer InPlay(params (Engine.Services.FloatSetting Option, float Value)[] options)
-    {
-        var p = new SlicePlayer();
-        var gameOptions = p.Runtime.FindFirst<GameOptions>()!;
-        foreach (var (option, value) in options) gameOptions.Set(option, value);
-        p.Click("NewGame");
-        p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
-        return p;
-    }
+    private static SlicePlayer InPlay(params (Engine.Services.FloatSetting Option, float Value)[] options) => SlicePlayer.InPlay(options);
 
     [Theory]
     [InlineData(0f, 1f)]
@@ -29,6 +21,55 @@ public class OptionEffectsTests
             p.Host.Step();
         }
         Assert.True((p.Camera.Forward.Y - before) * sign > 0.05f, $"looked from {before} to {p.Camera.Forward.Y}");
+    }
+
+    [Fact]
+    public void The_minimal_hud_hides_the_buttons_and_names_under_the_dot_what_they_would_offer()
+    {
+        using var p = InPlay((OptionSettings.MinimalHud, 1f));
+        var rt = p.Runtime;
+        var acts = rt.Find("ActsPrompt")!.GetComponent<Engine.UI.Label>()!;
+        Assert.All(new[] { "RunButton", "UseButton", "SettingsButton" },
+            name => Assert.False(rt.Find(name)!.GetComponent<Engine.UI.Image>()!.Enabled, name));
+        Assert.Equal("", acts.Text);
+
+        var candle = rt.FindFirst<Candle>()!.GetComponent<Item>()!;
+        p.TakeFromUnderTheEyes(candle);
+        p.Host.Step(2);
+        Assert.Equal("G Drop", acts.Text);
+        Assert.False(rt.Find("DropButton")!.GetComponent<Engine.UI.Image>()!.Enabled);
+        p.Keys.TapPad(PadButton.North);
+        p.Host.Step(2);
+        Assert.Equal("X Drop", acts.Text);
+
+        // The hidden buttons' keys still act.
+        p.Tap(Key.Tab);
+        Assert.True(rt.Find("SettingsPanel")!.ActiveSelf);
+        p.Tap(Key.Tab);
+        rt.FindFirst<GameOptions>()!.Set(OptionSettings.MinimalHud, 0f);
+        p.Host.Step();
+        Assert.True(rt.Find("DropButton")!.GetComponent<Engine.UI.Image>()!.Enabled);
+        Assert.Equal("", acts.Text);
+    }
+
+    [Fact]
+    public void With_mouse_smoothing_a_jerk_of_the_mouse_turns_over_two_frames_as_far_in_all()
+    {
+        float Turns(float smoothing, out float firstFrame)
+        {
+            using var p = InPlay((OptionSettings.MouseSmoothing, smoothing));
+            float yaw = p.Player.Transform.EulerAngles.Y;
+            p.Keys.MoveMouse(new(40f, 0f));
+            p.Host.Step();
+            firstFrame = p.Player.Transform.EulerAngles.Y - yaw;
+            p.Host.Step(3);
+            return p.Player.Transform.EulerAngles.Y - yaw;
+        }
+        float raw = Turns(0f, out float rawFirst);
+        float smooth = Turns(1f, out float smoothFirst);
+        Assert.Equal(raw, rawFirst, 3);
+        Assert.Equal(raw * 0.5f, smoothFirst, 3);
+        Assert.Equal(raw, smooth, 3);
     }
 
     [Theory]

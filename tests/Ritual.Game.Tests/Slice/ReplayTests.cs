@@ -1,19 +1,15 @@
-using System.Numerics;
-using Ritual.Engine.Input;
-using Ritual.Engine.Physics;
-using Ritual.Game.Content.Sample;
+using System.Diagnostics;
 
 namespace Ritual.Game.Tests.Slice;
 
 public class ReplayTests
 {
-    // Two games side by side, each with its own memory, fed the same input frame by frame: a
-    // player walking about the basement and throwing every item at its walls, on uneven frames.
+    // Two games side by side, each with its own memory, fed the same input frame by frame.
     [Fact]
     public void The_same_seed_and_the_same_input_play_the_same_game_to_the_last_bit()
     {
-        using var a = new Replay();
-        using var b = new Replay();
+        using var a = new ScriptedReplay();
+        using var b = new ScriptedReplay();
         for (int frame = 0; frame < 90 * 60; frame++)
         {
             a.Step(frame);
@@ -24,42 +20,47 @@ public class ReplayTests
         }
     }
 
-    private sealed class Replay : IDisposable
+    // A recorded failure is replayed in another process, and what is fixed within one process
+    // (how the contacts of a step came to be ordered, for one) may differ in the next: with the
+    // solver's fast order, runs parted within a thousand or two frames.
+    [Fact]
+    public void The_same_seed_and_the_same_input_play_the_same_game_in_another_process()
     {
-        private static readonly Key[] Walk = [Key.W, Key.A, Key.S, Key.D];
-        private readonly SlicePlayer _p = new();
-        private readonly Random _input = new(5);
-        private readonly Rigidbody[] _bodies;
-        private readonly Item[] _items;
+        const int frames = 4000;
+        var runs = new[] { Start(frames), Start(frames) };
+        var poses = runs.Select(Finish).ToArray();
+        var first = poses[0].Split('\n');
+        var second = poses[1].Split('\n');
+        Assert.Equal(frames / 1000, first.Length);
+        for (int i = 0; i < first.Length; i++)
+            Assert.True(first[i] == second[i], $"the runs part by frame {(i + 1) * 1000}:\n{first[i]}\n{second[i]}");
+    }
 
-        public Replay()
+    private static Process Start(int frames)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Ritual.Game.Tests.dll");
+        var start = new ProcessStartInfo("dotnet", $"\"{dll}\" replay {frames}")
         {
-            _p.Click("NewGame");
-            _p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
-            _bodies = _p.Runtime.FindAll<Rigidbody>();
-            _items = _p.CarryableItems();
-        }
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        return Process.Start(start)!;
+    }
 
-        public void Step(int frame)
+    private static string Finish(Process process)
+    {
+        using (process)
         {
-            if (frame % 20 == 0)
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(120_000))
             {
-                foreach (var k in Walk) _p.Keys.Release(k);
-                _p.Keys.Press(Walk[_input.Next(Walk.Length)]);
+                process.Kill(entireProcessTree: true);
+                Assert.Fail("a replay did not finish within two minutes");
             }
-            _p.Keys.MoveMouse(new Vector2(_input.NextSingle() * 40f - 20f, _input.NextSingle() * 10f - 5f));
-            if (frame % 40 == 0) _p.TakeFromUnderTheEyes(_items[frame / 40 % _items.Length]);
-            if (frame % 40 == 20) _p.Keys.Tap(Key.G);
-            _p.Host.Step(frame % 7 == 0 ? 1f / 20f : 1f / 60f);
+            Assert.True(process.ExitCode == 0, $"a replay failed ({process.ExitCode}): {stderr.Result}");
+            return stdout.Result.TrimEnd('\n');
         }
-
-        /// <summary>Every body's position and velocity, and the player's position, bit for bit.</summary>
-        public string Pose() =>
-            string.Join(" ", _bodies.Select(b => Bits(b.Transform.Position) + Bits(b.Velocity))) + " " + Bits(_p.Player.Transform.Position);
-
-        public void Dispose() => _p.Dispose();
-
-        private static string Bits(Vector3 v) =>
-            $"{BitConverter.SingleToInt32Bits(v.X):x8}{BitConverter.SingleToInt32Bits(v.Y):x8}{BitConverter.SingleToInt32Bits(v.Z):x8}";
     }
 }

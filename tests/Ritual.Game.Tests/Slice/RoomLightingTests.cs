@@ -60,6 +60,25 @@ public class RoomLightingTests
         }
     }
 
+    // Each fixed lamp baked alone, the rest of the house casting its shadows: its own room's floor
+    // gets its light.
+    [Fact]
+    public void Every_fixed_lamp_baked_alone_lights_the_floor_of_its_own_room()
+    {
+        var plan = SampleHouse.Create();
+        var g = HouseGeometry.Build(plan);
+        var failures = new List<string>();
+        foreach (var spot in plan.Lights.Where(l => l.IsFixed && l.Kind != LightKind.Moonlight))
+        {
+            int storey = plan.Levels.Count(level => spot.Position.Y >= level) - 1;
+            int cell = plan.Rooms.IndexOf(plan.RoomAt(storey, spot.Position.X, spot.Position.Z)!);
+            var light = HouseLightmaps.Lights(plan).Single(l => !l.Directional && l.Position == spot.Position);
+            float floor = HouseLightmaps.FloorLight(plan, g, cell, light);
+            if (floor < 0.01f) failures.Add($"{spot.Name} gives the floor of {plan.Rooms[cell].Name} {floor}");
+        }
+        Assert.Empty(failures);
+    }
+
     private static bool HasFloorAt(Mesh mesh, float level)
     {
         for (int i = 0; i < mesh.VertexCount; i++)

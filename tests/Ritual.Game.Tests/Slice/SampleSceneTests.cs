@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ritual.Engine.Core;
 using Ritual.Engine.Hosting;
 using Ritual.Game;
 using Ritual.Game.Content.Puzzles;
@@ -9,9 +10,9 @@ namespace Ritual.Game.Tests.Slice;
 // The scene resets the class-wide candle and paper counters on start.
 public class SampleSceneTests
 {
-    internal static HeadlessHost Load()
+    internal static HeadlessHost Load(int? seed = null)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new RuntimeOptions { Seed = seed });
         GameScenes.Register(host.Runtime.Scenes);
         // A player who has set the brightness once: the calibration does not cover the menu.
         host.Runtime.Settings.SetFloat(BrightnessCalibration.Calibrated.Key, 1f);

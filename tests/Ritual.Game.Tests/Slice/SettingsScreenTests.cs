@@ -43,14 +43,20 @@ public sealed class SettingsScreenTests : IDisposable
         (OptionSettings.InvertY, 1f, rt => rt.FindFirst<Player_Controller>(true)!.invertY ? 1f : 0f),
         (OptionSettings.RunHold, 1f, rt => rt.FindFirst<PcControls>(true)!.runHold ? 1f : 0f),
         (OptionSettings.CrouchHold, 1f, rt => rt.FindFirst<PcControls>(true)!.crouchHold ? 1f : 0f),
+        (OptionSettings.MinimalHud, 1f, rt => rt.FindFirst<MinimalHud>(true)!.minimal ? 1f : 0f),
+        (OptionSettings.MouseSmoothing, 1f, rt => rt.FindFirst<PcControls>(true)!.smoothing ? 1f : 0f),
+        (OptionSettings.PadLookSpeed, 150f, rt => rt.FindFirst<PadControls>(true)!.lookSpeed * 100f),
+        (OptionSettings.PadInvertY, 1f, rt => rt.FindFirst<PadControls>(true)!.invertY ? 1f : 0f),
         (OptionSettings.Crosshair, 0f, rt => rt.Find("Crosshair", true)!.GetComponent<Image>()!.Enabled ? 1f : 0f),
         (OptionSettings.Fullscreen, 1f, rt => rt.Screen.Fullscreen ? 1f : 0f),
         (OptionSettings.VSync, 0f, rt => rt.Screen.VSync ? 1f : 0f),
+        (OptionSettings.RenderScale, 50f, rt => rt.Rendering.RenderScale * 100f),
         (OptionSettings.MasterVolume, 0f, rt => rt.Audio.MasterVolume * 100f),
         (OptionSettings.EffectsVolume, 30f, rt => rt.Audio.GetGroupVolume(SoundGroups.Effects) * 100f),
         (OptionSettings.VoiceVolume, 40f, rt => rt.Audio.GetGroupVolume(SoundGroups.Voice) * 100f),
         (OptionSettings.AmbienceVolume, 50f, rt => rt.Audio.GetGroupVolume(SoundGroups.Ambience) * 100f),
         (OptionSettings.Subtitles, 0f, rt => rt.Find("Subtitles", true)!.GetComponent<Canvas>()!.Enabled ? 1f : 0f),
+        (OptionSettings.SubtitleBackground, 1f, rt => rt.Find("SubtitleBackdrop", true)!.GetComponent<Image>()!.Enabled ? 1f : 0f),
         (OptionSettings.LargeSubtitles, 1f, rt => rt.Find("SubtitleText", true)!.GetComponent<Label>()!.FontSize == GameOptions.LargeSubtitleSize ? 1f : 0f),
     ];
 
@@ -85,6 +91,45 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_rate_cap_and_the_window_size_step_through_their_choices_and_are_kept()
+    {
+        using (var host = Launch())
+        {
+            var rt = host.Runtime;
+            Assert.Equal(rt.Application.RefreshRate, rt.Time.TargetFrameRate); // the display's rate by default
+            Assert.Null(rt.Screen.RequestedWindowSize); // the window stays as it opened until a size is chosen
+            var cap = rt.Find("FrameCap", true)!.GetComponent<Button>()!;
+            cap.OnClick.Invoke();
+            Assert.Equal(30, rt.Time.TargetFrameRate);
+            var label = rt.Find("FrameCap", true)!.Transform.Find("Choice")!.SceneObject.GetComponent<Label>()!;
+            Assert.Equal("30 FPS", label.Text);
+            while (label.Text != "Unlimited") cap.OnClick.Invoke();
+            Assert.Equal(0, rt.Time.TargetFrameRate);
+            cap.OnClick.Invoke();
+            Assert.Equal($"Display rate ({rt.Application.RefreshRate} Hz)", label.Text);
+            cap.OnClick.Invoke();
+            cap.OnClick.Invoke();
+
+            // Headless, the display's one mode is the screen's size.
+            rt.Find("WindowSize", true)!.GetComponent<Button>()!.OnClick.Invoke();
+            Assert.Equal((1280, 720), rt.Screen.RequestedWindowSize);
+            host.Step();
+        }
+        using var next = Launch();
+        Assert.Equal(60, next.Runtime.Time.TargetFrameRate);
+        Assert.Equal((1280, 720), next.Runtime.Screen.RequestedWindowSize);
+        Assert.Equal("1280 × 720", next.Runtime.Find("WindowSize", true)!.Transform.Find("Choice")!.SceneObject.GetComponent<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0)]
+    [InlineData(0f, 75)]
+    [InlineData(0.4f, 75)]
+    [InlineData(3f, OptionSettings.MinFrameCap)]
+    [InlineData(143.6f, 144)]
+    public void A_stored_cap_reads_as_a_frame_rate(float cap, int rate) => Assert.Equal(rate, OptionSettings.FrameRateFor(cap, 75));
+
+    [Fact]
     public void Reset_to_defaults_puts_back_only_its_own_section()
     {
         using var host = Launch();
@@ -96,7 +141,8 @@ public sealed class SettingsScreenTests : IDisposable
         foreach (var (option, chosen, effect) in Table)
         {
             bool controls = option == OptionSettings.FieldOfView || option == OptionSettings.HeadBob || option == OptionSettings.InvertY
-                || option == OptionSettings.RunHold || option == OptionSettings.CrouchHold || option == OptionSettings.Crosshair;
+                || option == OptionSettings.RunHold || option == OptionSettings.CrouchHold || option == OptionSettings.Crosshair
+                || option == OptionSettings.MouseSmoothing || option == OptionSettings.MinimalHud;
             float expected = controls ? option.Default : chosen;
             Assert.True(Near(expected, effect(rt)) && Near(expected, rt.Settings.GetFloat(option)), $"{option.Key} after the reset");
         }
@@ -163,6 +209,32 @@ public sealed class SettingsScreenTests : IDisposable
         using var next = Launch();
         var restored = next.Runtime.FindFirst<KeyBindings>()!;
         Assert.Equal((Key.G, Key.E), (restored[PlayerAction.Use], restored[PlayerAction.Drop]));
+    }
+
+    [Fact]
+    public void A_rebinding_started_with_enter_from_the_keyboard_waits_for_the_next_key_and_the_arrows_do_not_move_the_focus_meanwhile()
+    {
+        using var host = Launch();
+        var rt = host.Runtime;
+        rt.Find("SettingsScreen", true)!.SetActive(true);
+        rt.FindFirst<SettingsTabs>()!.Show(1);
+        host.Step();
+        var use = rt.Find("KeyUse")!.GetComponent<Button>()!;
+        rt.UI.Focused = use;
+        rt.Input.Scripted.Tap(Key.Enter);
+        host.Step(2);
+        var rebinder = rt.FindFirst<KeyRebinder>()!;
+        var keys = rt.FindFirst<KeyBindings>()!;
+        Assert.Equal(PlayerAction.Use, rebinder.waiting);
+        Assert.Equal(Key.E, keys[PlayerAction.Use]);
+
+        rt.Input.Scripted.Tap(Key.Down);
+        host.Step(3);
+        Assert.Equal(Key.Down, keys[PlayerAction.Use]);
+        Assert.Same(use, rt.UI.Focused);
+        rt.Input.Scripted.Tap(Key.Down); // bound: the arrows move the focus again
+        host.Step(2);
+        Assert.NotSame(use, rt.UI.Focused);
     }
 
     [Fact]

@@ -33,6 +33,17 @@ internal sealed class SlicePlayer : IDisposable
         Host.Step();
     }
 
+    /// <summary>A player past the intro, with the options set first as the settings screen would.</summary>
+    public static SlicePlayer InPlay(params (Engine.Services.FloatSetting Option, float Value)[] options)
+    {
+        var p = new SlicePlayer();
+        var gameOptions = p.Runtime.FindFirst<GameOptions>()!;
+        foreach (var (option, value) in options) gameOptions.Set(option, value);
+        p.Click("NewGame");
+        p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
+        return p;
+    }
+
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
     public ScriptedInput Keys => Runtime.Input.Scripted;

@@ -49,6 +49,29 @@ public class SlicePlaythroughTests
         Assert.Equal("Paramètres", rt.Find("SettingsButton")!.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!.Text);
     }
 
+    // The counter at the top of the view speaks the chosen language too, not only the labels.
+    [Theory]
+    [InlineData("English", "Candles found 1/5", "Papers found 1/4")]
+    [InlineData("Russian", "Найдено свечей 1/5", "Найдено страниц 1/4")]
+    [InlineData("Japanese", "見つけたろうそく 1/5", "見つけたページ 1/4")]
+    public void The_found_counter_is_in_the_chosen_language(string language, string candles, string papers)
+    {
+        using var p = new SlicePlayer();
+        var rt = p.Runtime;
+        rt.Localization.CurrentLanguage = language;
+        p.Click("NewGame");
+        p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
+        var counter = rt.Find("CountText")!.GetComponent<Label>()!;
+        p.TakeFromUnderTheEyes(rt.Find("Candle")!.GetComponent<Item>()!);
+        p.Host.Step();
+        Assert.Equal(candles, counter.Text);
+
+        rt.FindFirst<GameManager>()!.SpawnSheets();
+        p.Host.Step();
+        rt.FindFirst<Paper>()!.Use();
+        Assert.Equal(papers, counter.Text);
+    }
+
     [Fact]
     public void From_the_menu_to_a_candle_and_the_lighter_and_the_pause_by_input_alone()
     {
@@ -81,6 +104,8 @@ public class SlicePlaythroughTests
         Assert.True(rt.Find("DropButton")!.ActiveSelf, "the drop button shows while carrying");
         p.Host.StepSeconds(1.2f);
         Assert.Same(rt.Find("Hand")!.Transform, candle.Transform.Parent);
+        // What hangs from the hand is drawn over the world, so a wall the player stands against never cuts it.
+        Assert.Same(candle.Transform.Parent, p.Camera.SceneObject.GetComponent<Camera>()!.HeldRoot);
         Assert.True(Vector3.Distance(candle.Transform.LocalPosition, candle.GetComponent<Item>()!._pickedPosition) < 0.02f, "the candle settles in the hand");
         AssertEveryPartLit(candle, true);
 

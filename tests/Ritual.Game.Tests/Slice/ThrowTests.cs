@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ritual.Engine.Input;
+using Ritual.Engine.Physics;
 using Ritual.Game.Content.Sample;
 
 namespace Ritual.Game.Tests.Slice;
@@ -30,12 +31,18 @@ public class ThrowTests
         return list.ToArray();
     }
 
+    private static SlicePlayer InPlay()
+    {
+        var p = new SlicePlayer();
+        p.Click("NewGame");
+        p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
+        return p;
+    }
+
     [Fact]
     public void Every_carryable_item_thrown_every_way_from_around_the_house_ends_up_inside_it()
     {
-        using var p = new SlicePlayer();
-        p.Click("NewGame");
-        p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
+        using var p = InPlay();
         var house = p.Runtime.FindFirst<HouseBounds>()!;
         var items = p.CarryableItems();
         var directions = Directions();
@@ -65,12 +72,36 @@ public class ThrowTests
         }
     }
 
+    // Over the top storey only the roof keeps an item in: one that left through it would land in
+    // the garden, to be brought back only once it lay still there.
+    [Fact]
+    public void Thrown_straight_up_under_the_roof_every_item_stays_inside_the_house_all_the_way()
+    {
+        using var p = InPlay();
+        var house = p.Runtime.FindFirst<HouseBounds>()!;
+        foreach (var item in p.CarryableItems())
+        {
+            var name = item.Name;
+            p.Player.Transform.Position = Places[3].Feet + new Vector3(0f, 1f, 0f);
+            p.Host.Step(2);
+            p.TakeFromUnderTheEyes(item);
+            Assert.True(p.LookAt(p.Camera.Position + new Vector3(0.5f, 10f, 0f), 2f), "the view does not turn up");
+            p.Host.StepSeconds(0.2f);
+            p.Tap(Key.G);
+            // Its centre, that is: a tumbling item's corner may dig into the slab for a frame.
+            var shape = item.SceneObject.GetComponent<Collider>()!;
+            for (int frame = 0; frame < 180; frame++)
+            {
+                p.Host.Step();
+                Assert.True(house.Contains(shape.Bounds.Center), $"frame {frame}: the {name} thrown up in the study left the house at {shape.Bounds.Center}");
+            }
+        }
+    }
+
     [Fact]
     public void An_item_held_out_through_the_wall_the_player_leans_on_drops_on_his_side_of_it()
     {
-        using var p = new SlicePlayer();
-        p.Click("NewGame");
-        p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
+        using var p = InPlay();
         const float wallFace = 7f - 0.08f;
         p.Player.Transform.Position = new Vector3(6.6f, -2f, -3f);
         Assert.True(p.LookAt(new Vector3(20f, p.Camera.Position.Y, -3f)));

@@ -30,6 +30,7 @@ public class WinTests
         p.Click("NewGame");
         p.Host.StepSeconds(7.2f);
         Assert.True(p.Player.isActive);
+        walk.PlanForThePlayersBody();
 
         // The basement: the hammer, then the padlock on the boiler room's gate, five strikes.
         walk.Fetch(Named("Hammer"), "the hammer");
@@ -129,10 +130,10 @@ public class WinTests
             walk.Use(centre, candle.Name);
             Assert.True(candle.GetComponent<Candle>()!.isLit, $"{candle.Name} was not lit");
         }
-        Assert.Equal("GameOver", Named("Eyes").GetComponent<Ritual.Engine.Animation.Animator>()!.CurrentStateName);
+        Assert.Equal("GameOver", Named("DeathBlink").GetComponent<Ritual.Engine.Animation.Animator>()!.CurrentStateName);
         // The eyes close over the ending: the screen goes dark before the menu comes back.
         p.Host.StepSeconds(3.2f);
-        Assert.True(Named("Eyes").GetComponent<Image>()!.Color.A > 0.95f);
+        Assert.True(Named("DeathBlink").GetComponent<Image>()!.Color.A > 0.95f);
 
         // The ending plays out and the house returns to its menu, the counters at nothing.
         p.Host.StepSeconds(6f);

@@ -23,16 +23,7 @@ public class DoorTests
         {
             World = new PlayerWorld((scene, _) =>
             {
-                var obj = scene.CreateObject("Door");
-                obj.Transform.Position = new Vector3(0, 1, 5);
-                obj.AddComponent<BoxCollider>().Size = new Vector3(1, 2, 0.1f);
-                Door = obj.AddComponent<Door>();
-                Door.animator = obj.AddComponent<Animator>();
-                Door.animator.AddState("Closed", new AnimationClip("Closed", 1f));
-                Door.animator.AddState("Opened", new AnimationClip("Opened", 1f));
-                Door.animator.AddTransition(Animator.AnyState, "Opened", "Open");
-                Door.animator.AddTransition(Animator.AnyState, "Closed", "Close");
-                Door.doorSource = obj.AddComponent<AudioSource>();
+                Door = DoorKit.Add(scene, new Vector3(0, 1, 5), new Vector3(1, 2, 0.1f));
                 Door.openDoor = Opened = PlayerWorld.Clip("open");
                 Door.closeDoor = closeSound ? Closed = PlayerWorld.Clip("close") : null;
                 Door.replica = Line = PlayerWorld.Clip("locked line", 2f);

@@ -22,9 +22,12 @@ public class RitualBookTests
         {
             if (withManager)
             {
-                s.Monster = scene.CreateObject("Monster");
-                var bot = s.Monster.AddComponent<Bot>();
-                s.Monster.SetActive(false);
+                // The real monster: once awake it patrols a corner of its own, blind to the player.
+                scene.CreateObject("WayPoint").AddComponent<WayPoint>().Transform.Position = new Vector3(-15, 0, -10);
+                var monster = Ritual.Game.Content.Monster.MonsterBuilder.Build(scene, new Vector3(-10, 0, -10), w.CameraObject.Transform);
+                monster.Bot.PlayerLayer = 1;
+                s.Monster = monster.Root;
+                var bot = monster.Bot;
                 var manager = scene.CreateObject("GameManager").AddComponent<GameManager>();
                 manager.bot = bot;
                 manager.sensitivitySlider = scene.CreateObject("Sensitivity").AddComponent<Ritual.Engine.UI.Slider>();

@@ -10,7 +10,7 @@ using Ritual.Window.Tests.Rendering;
 
 namespace Ritual.Window.Tests.Presentation;
 
-[Collection(WindowAlone.Name)]
+[Collection("Window")]
 public class PresentationWindowTests
 {
     /// <summary>A dim grey wall over the right half of the view, black beside it, seen through the game's pass.</summary>
@@ -48,7 +48,11 @@ public class PresentationWindowTests
         Assert.True(bright > dim + 25, $"gamma 2 gave {bright:F1}, gamma 1 gave {dim:F1}");
         Assert.True(shots[2f].MeanLuma(w / 4 - 20, h / 2 - 20, 40, 40) < 2, "black was lifted");
     }
+}
 
+[Collection(WindowAlone.Name)]
+public class CounterDragWindowTests
+{
     [WindowInputFact]
     public void The_counter_is_drawn_where_the_mouse_dragged_it()
     {
@@ -81,7 +85,7 @@ public class PresentationWindowTests
                 int x = (int)start.X + 30, y = runtime.Screen.Height - (int)start.Y;
                 // Press on the counter 30 px right of its centre, then move in steps while frames run.
                 drag = Process.Start(new ProcessStartInfo("xdotool",
-                    $"search --sync --name {title} mousemove --window %1 {x} {y} sleep 0.1 mousedown 1 sleep 0.15 " +
+                    $"search --sync --name {title} windowraise %1 mousemove --window %1 {x} {y} sleep 0.1 mousedown 1 sleep 0.15 " +
                     $"mousemove --window %1 {x + 100} {y - 50} sleep 0.15 mousemove --window %1 {x + 250} {y - 120} sleep 0.15 mouseup 1")
                 { RedirectStandardError = true });
             };

@@ -8,7 +8,10 @@ namespace Ritual.Window.Tests.Rendering;
 /// is judged against the size the window got, and <c>afterRun</c> measures in that last frame.</summary>
 public static class WindowShot
 {
-    public static string PathFor(string name) => Path.Combine(Path.GetTempPath(), "ritual-render-tests", name + ".png");
+    // One folder per test process: two test runs on one machine must not judge each other's shots.
+    static readonly string Folder = Path.Combine(Path.GetTempPath(), "ritual-render-tests-" + Environment.ProcessId);
+
+    public static string PathFor(string name) => Path.Combine(Folder, name + ".png");
 
     public static PngImage Take(string name, Action<Scene> build, Action<Runtime>? afterLoad = null, int frames = 20, Action<Runtime>? afterRun = null)
     {

@@ -1,4 +1,5 @@
 using Ritual.Engine.Rendering;
+using Ritual.Engine.Rendering.Lightmaps;
 using Ritual.Game.Content.Geometry;
 using Ritual.Game.Content.Models;
 
@@ -28,6 +29,15 @@ public sealed class HouseGeometry
     /// <summary>The rooms in plan order, then the outside, each with its static meshes by finish.</summary>
     public required List<HouseCell> Cells { get; init; }
     public required List<CellOpening> Openings { get; init; }
+
+    /// <summary>The fixed lights of the plan, as the bake takes them.</summary>
+    public required List<BakedLight> FixedLights { get; init; }
+
+    private Lightmap? _lightmap;
+
+    /// <summary>The rooms' lightmaps, baked (or read from <paramref name="cache"/>) at the first
+    /// call, which gives the rooms' meshes their second uvs: only a drawing runtime needs them.</summary>
+    public Lightmap Lightmaps(LightmapCache? cache = null) => _lightmap ??= HouseLightmaps.Bake(Cells, Openings, FixedLights, cache);
     public required List<FloorPiece> Floors { get; init; }
     public required List<SolidBox> WallSolids { get; init; }
     public required List<PlacedSolids> FurnitureSolids { get; init; }
@@ -72,6 +82,7 @@ public sealed class HouseGeometry
         {
             Cells = HouseCells.Split(plan, model.Finish(), vertexLimit),
             Openings = HouseCells.Openings(plan),
+            FixedLights = HouseLightmaps.Lights(plan),
             Floors = floors,
             WallSolids = walls,
             FurnitureSolids = furniture,

@@ -69,7 +69,11 @@ public sealed record Furniture(FurnitureKind Kind, int Storey, Vector2 Position,
 public enum LightKind { CeilingLamp, TableLamp, WallCandle, Fireplace, Moonlight }
 
 /// <summary>A light and the fixture drawn with it; a wall fixture faces <paramref name="Yaw"/>.</summary>
-public sealed record LightSpot(LightKind Kind, Vector3 Position, Color Color, float Intensity, float Range, string Name, float Yaw = 0f);
+public sealed record LightSpot(LightKind Kind, Vector3 Position, Color Color, float Intensity, float Range, string Name, float Yaw = 0f)
+{
+    /// <summary>Lamps and the moon hold still and are baked into the house's lightmaps; candles and the fire flicker.</summary>
+    public bool IsFixed => Kind is LightKind.CeilingLamp or LightKind.TableLamp or LightKind.Moonlight;
+}
 
 /// <summary>A named point of the house the game looks for: spawn points, waypoints, cameras.</summary>
 public readonly record struct Marker(string Name, Vector3 Position, float Yaw = 0f, float Pitch = 0f);

@@ -19,8 +19,8 @@ internal static class HouseSurroundings
         model[Finish.Fabric].Quad(new(-h, -0.03f, -h), new(-h, -0.03f, h), new(h, -0.03f, h), new(h, -0.03f, -h), grass, Vector3.UnitY);
         // A path to the front door.
         model[Finish.Ceramic].Quad(new(-0.7f, -0.02f, fp.MinZ - 8), new(-0.7f, -0.02f, fp.MinZ), new(0.7f, -0.02f, fp.MinZ), new(0.7f, -0.02f, fp.MinZ - 8), new Color(0.16f, 0.15f, 0.14f), Vector3.UnitY);
-        // The plinth the house stands on.
-        model[Finish.Ceramic].Box(new(fp.Center.X, -0.1f, fp.Center.Y), new(fp.Width + 0.3f, 0.36f, fp.Depth + 0.3f), new Color(0.2f, 0.19f, 0.18f), BoxFaces.Sides | BoxFaces.Top);
+        // The plinth the house stands on, its top just under the ground floor, which it would hide.
+        model[Finish.Ceramic].Box(new(fp.Center.X, -0.19f, fp.Center.Y), new(fp.Width + 0.3f, 0.36f, fp.Depth + 0.3f), new Color(0.2f, 0.19f, 0.18f), BoxFaces.Sides | BoxFaces.Top);
         // The outer face above the roof line, so the walls do not end in the air.
         model[Finish.Plaster].Box(new(fp.Center.X, plan.RoofLevel + 0.3f, fp.Center.Y), new(fp.Width + 0.2f, 0.6f, fp.Depth + 0.2f), plan.OutsideWallColor, BoxFaces.Sides | BoxFaces.Top);
         Fence(model, random, fp);

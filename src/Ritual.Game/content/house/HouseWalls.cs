@@ -68,19 +68,26 @@ internal static class HouseWalls
         var normal = Normal(wall);
         var builder = model[Finish.Plaster];
         bool fromFloor = MathF.Abs(y0 - plan.LevelOf(wall.Storey)) < 1e-3f;
-        for (int side = -1; side <= 1; side += 2)
+        // A run that passes the end of a dividing wall faces two rooms on that side: each part is
+        // papered as the room it faces.
+        var cuts = RoomEdgesAlong(plan, wall, a, b);
+        for (int part = 0; part + 1 < cuts.Count; part++)
         {
-            var n = normal * side;
-            var probe = new Vector2(center.X + n.X * 0.3f, center.Z + n.Z * 0.3f);
-            var room = plan.RoomAt(wall.Storey, probe.X, probe.Y);
-            var color = room?.WallColor ?? plan.OutsideWallColor;
-            var faces = FaceToward(n);
-            // Darker toward the floor, as the corners of a dim room are.
-            builder.Box(center, size, fromFloor ? Tones.Darker(color, 0.72f) : color, faces, fromFloor ? color : null);
-            if (skirting && fromFloor && room is not null)
+            var (partCenter, partSize) = Box(wall, cuts[part], cuts[part + 1], y0, y1, Half);
+            for (int side = -1; side <= 1; side += 2)
             {
-                var (sc, ss) = Box(wall, a, b, y0, y0 + 0.11f, 0.018f);
-                model[Finish.Wood].Box(sc + n * (Half + 0.009f), ss, plan.TrimColor, faces | BoxFaces.Top);
+                var n = normal * side;
+                var probe = new Vector2(partCenter.X + n.X * 0.3f, partCenter.Z + n.Z * 0.3f);
+                var room = plan.RoomAt(wall.Storey, probe.X, probe.Y);
+                var color = room?.WallColor ?? plan.OutsideWallColor;
+                var faces = FaceToward(n);
+                // Darker toward the floor, as the corners of a dim room are.
+                builder.Box(partCenter, partSize, fromFloor ? Tones.Darker(color, 0.72f) : color, faces, fromFloor ? color : null);
+                if (skirting && fromFloor && room is not null)
+                {
+                    var (sc, ss) = Box(wall, cuts[part], cuts[part + 1], y0, y0 + 0.11f, 0.018f);
+                    model[Finish.Wood].Box(sc + n * (Half + 0.009f), ss, plan.TrimColor, faces | BoxFaces.Top);
+                }
             }
         }
         var ends = IsAlongX(wall) ? BoxFaces.Left | BoxFaces.Right : BoxFaces.Front | BoxFaces.Back;
@@ -109,6 +116,27 @@ internal static class HouseWalls
         float mid = y0 + (o.Bottom + o.Top) * 0.5f + 0.1f;
         var (tc, ts) = Box(wall, a0, a1, mid - 0.03f, mid + 0.03f, 0.035f);
         b.Box(tc, ts, plan.TrimColor);
+    }
+
+    // The distances along the wall, from a to b, at which a room of its storey begins or ends.
+    private static List<float> RoomEdgesAlong(HousePlan plan, Wall wall, float a, float b)
+    {
+        var cuts = new List<float> { a, b };
+        bool alongX = IsAlongX(wall);
+        float from = alongX ? wall.From.X : wall.From.Y;
+        float step = alongX ? wall.Direction.X : wall.Direction.Y;
+        foreach (var room in plan.Rooms)
+        {
+            if (room.Storey != wall.Storey) continue;
+            var r = room.Bounds;
+            foreach (float edge in alongX ? (float[])[r.MinX, r.MaxX] : [r.MinZ, r.MaxZ])
+            {
+                float at = (edge - from) / step;
+                if (at > a + 0.01f && at < b - 0.01f && !cuts.Exists(c => MathF.Abs(c - at) < 0.01f)) cuts.Add(at);
+            }
+        }
+        cuts.Sort();
+        return cuts;
     }
 
     private static bool IsAlongX(Wall wall) => MathF.Abs(wall.To.X - wall.From.X) > MathF.Abs(wall.To.Y - wall.From.Y);

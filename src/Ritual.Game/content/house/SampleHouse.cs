@@ -212,11 +212,14 @@ public static class SampleHouse
             // A bare bulb by the boiler room's gate, so its padlock is seen from across the basement.
             new(LightKind.CeilingLamp, new(0.2f, -0.55f, -3.0f), new Color(1.0f, 0.74f, 0.48f), 1.0f, 5f, "GateBulb"),
             new(LightKind.WallCandle, new(1.62f, 1.8f, -4.0f), candle, 1.5f, 6f, "StairCandle", 90f),
+            // A candle alone left the stair hall black beyond its reach.
+            new(LightKind.CeilingLamp, new(5.2f, 2.62f, -2.9f), warm, 1.2f, 6f, "StairHallLamp"),
             new(LightKind.TableLamp, new(-4.7f, Upstairs + 1.2f, 2.45f), lamp, 1.5f, 5.5f, "DeskLamp"),
             new(LightKind.CeilingLamp, new(0f, 5.82f, 0f), warm, 1.7f, 6.5f, "UpperHallLamp"),
             // Whoever comes up the main stair steps out of the dark onto a dimly lit landing.
             new(LightKind.CeilingLamp, new(4.4f, 5.82f, -2.4f), warm, 1.7f, 6.5f, "LandingLamp"),
-            new(LightKind.WallCandle, new(1.62f, Upstairs + 1.7f, 4.2f), candle, 1.1f, 5f, "StudyCandle", 90f),
+            // The pentagram's room: a candle dimmer than this left the far half of the study black.
+            new(LightKind.WallCandle, new(1.62f, Upstairs + 1.7f, 4.2f), candle, 1.6f, 6.5f, "StudyCandle", 90f),
             new(LightKind.CeilingLamp, new(-4.2f, 5.82f, -3f), new Color(0.8f, 0.85f, 0.9f), 1.4f, 6f, "BathroomLamp"),
             new(LightKind.WallCandle, new(-6.2f, 1.6f, 5.84f), candle, 0.45f, 3f, "HideawayCandle", 180f),
         ];

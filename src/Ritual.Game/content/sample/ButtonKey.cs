@@ -5,11 +5,13 @@ namespace Ritual.Game.Content.Sample;
 
 /// <summary>
 /// Clicks its button when its key goes down while the button can be seen and used, so that a
-/// desktop player need not free the cursor to reach it. The key is drawn on the button.
+/// desktop player need not free the cursor to reach it; a pad's button, if it has one, does the
+/// same. The key is drawn on the button.
 /// </summary>
 internal sealed class ButtonKey : Component
 {
     public Key key;
+    public PadButton? pad;
     /// <summary>While a rebinding waits for its key, that key is not a click.</summary>
     public KeyBindings? bindings;
     private Button _button = null!;
@@ -23,6 +25,15 @@ internal sealed class ButtonKey : Component
         return shortcut;
     }
 
+    /// <summary>A fixed key and pad button for the button; the hints show the one of the device in hand.</summary>
+    public static ButtonKey Add(Button button, Key key, PadButton pad, ControlHints hints)
+    {
+        var shortcut = Add(button, key);
+        shortcut.pad = pad;
+        hints.shortcuts.Add(new(button, KeyBindings.HintName(key), pad));
+        return shortcut;
+    }
+
     protected override void Start()
     {
         _button = GetComponent<Button>()!;
@@ -31,7 +42,8 @@ internal sealed class ButtonKey : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(key) || !_button.Interactable || bindings is { capturing: true }) return;
+        bool pressed = Input.GetKeyDown(key) || (pad is { } p && Input.GetPadButtonDown(p));
+        if (!pressed || !_button.Interactable || bindings is { capturing: true }) return;
         if (_canvas is not null && !_canvas.Enabled) return;
         _button.OnClick.Invoke();
     }

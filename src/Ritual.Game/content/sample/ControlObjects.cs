@@ -4,15 +4,18 @@ using Ritual.Engine.Input;
 namespace Ritual.Game.Content.Sample;
 
 /// <summary>
-/// Both control schemes with the switch that picks one, the joystick and the look area, and the
+/// The three control schemes with the switch that picks them, the joystick and the look area, and the
 /// on-screen buttons bound by their roles, with keys for the desktop player.
 /// </summary>
+/// <summary>What later builders need of the controls: the hints, to which their buttons' keys and pad buttons are added.</summary>
+internal sealed record ControlRefs(ControlHints Hints);
+
 internal static class ControlObjects
 {
     // The knob travels 80 pixels on a 1280-wide screen.
     private const float JoystickRadius = 120f;
 
-    public static void Build(SceneContext ctx, ManagerRefs managers, PlayerRefs player, MenuRefs menu, HudRefs hud, GuidanceRefs guidance)
+    public static ControlRefs Build(SceneContext ctx, ManagerRefs managers, PlayerRefs player, MenuRefs menu, HudRefs hud, GuidanceRefs guidance)
     {
         var pc = player.Controller;
         var gm = managers.Game;
@@ -35,6 +38,9 @@ internal static class ControlObjects
         keyboard.clickHint = hud.ClickHint.SceneObject;
         menu.Screen.Options.pcControls = keyboard;
         keyboard.keys = menu.Screen.Keys;
+        var pad = obj.AddComponent<PadControls>();
+        pad.playerController = pc;
+        menu.Screen.Options.padControls = pad;
         var mobile = obj.AddComponent<MobileControls>();
         mobile.playerController = pc;
         mobile.joystick = joystick;
@@ -42,6 +48,7 @@ internal static class ControlObjects
         touchpad.controls = mobile;
         var scheme = obj.AddComponent<ControlSchemeSwitch>();
         scheme.pcControls = keyboard;
+        scheme.padControls = pad;
         scheme.mobileControls = mobile;
         scheme.crosshair = hud.Crosshair.SceneObject;
         scheme.touchOnly.Add(joystickObject);
@@ -69,15 +76,24 @@ internal static class ControlObjects
         Bound(ButtonKey.Add(buttons.Drop, Key.G), keys, PlayerAction.Drop);
         Bound(ButtonKey.Add(buttons.Put, Key.F), keys, PlayerAction.Put);
         Bound(ButtonKey.Add(buttons.Settings, Key.Tab), keys, PlayerAction.Pause);
-        // The hints follow the bindings: the buttons the scheme itself presses, the resume, the prompt.
-        keys.Changed += () =>
-        {
-            buttons.Run.KeyHint = KeyBindings.HintName(keys[PlayerAction.Run]);
-            buttons.Crouch.KeyHint = KeyBindings.HintName(keys[PlayerAction.Crouch]);
-            buttons.Use.KeyHint = KeyBindings.HintName(keys[PlayerAction.Use]);
-            hud.Pause.Resume.KeyHint = KeyBindings.HintName(keys[PlayerAction.Pause]);
-            guidance.Prompt.keyName = KeyBindings.HintName(keys[PlayerAction.Use]);
-        };
+        // The hints follow the bindings and the device in hand: every action's button, the resume, the prompt.
+        var hints = obj.AddComponent<ControlHints>();
+        hints.keys = keys;
+        hints.prompt = guidance.Prompt;
+        hints.buttons.AddRange([
+            new(buttons.Run, PlayerAction.Run), new(buttons.Crouch, PlayerAction.Crouch), new(buttons.Use, PlayerAction.Use),
+            new(buttons.Drop, PlayerAction.Drop), new(buttons.Put, PlayerAction.Put), new(buttons.Settings, PlayerAction.Pause),
+            new(hud.Pause.Resume, PlayerAction.Pause)]);
+        hints.backButtons.Add(guidance.ConfirmMenu.No);
+        hints.backButtons.Add(guidance.ConfirmQuit.No);
+        var minimal = obj.AddComponent<MinimalHud>();
+        minimal.hints = hints;
+        minimal.actsLabel = guidance.Acts;
+        foreach (var button in new[] { buttons.Crouch, buttons.Run, buttons.Use, buttons.Drop, buttons.Put, buttons.Settings })
+            minimal.buttons.Add(button.SceneObject);
+        minimal.acts.Add(new(buttons.Drop, PlayerAction.Drop, "Controls.Drop"));
+        minimal.acts.Add(new(buttons.Put, PlayerAction.Put, "Controls.Put"));
+        menu.Screen.Options.minimalHud = minimal;
 
         menu.NewGame.OnClick.AddListener(gm.NewGame);
         menu.Exit.SceneObject.AddComponent<ExitButton>();
@@ -92,16 +108,14 @@ internal static class ControlObjects
         // Either slider stores the value, shows it on the other, and the player turns by it at once.
         Sensitivity(menu.Sensitivity, hud.Pause.Sensitivity, pc);
         Sensitivity(hud.Pause.Sensitivity, menu.Sensitivity, pc);
+        return new ControlRefs(hints);
     }
 
     private static void Bound(ButtonKey shortcut, KeyBindings keys, PlayerAction action)
     {
         shortcut.bindings = keys;
-        keys.Changed += () =>
-        {
-            shortcut.key = keys[action];
-            shortcut.SceneObject.GetComponent<Engine.UI.Button>()!.KeyHint = KeyBindings.HintName(keys[action]);
-        };
+        shortcut.pad = PadBindings.For(action);
+        keys.Changed += () => shortcut.key = keys[action];
     }
 
     private static void Role(Engine.UI.Button button, UiButtonType role, Player_Controller pc, GameManager gm)

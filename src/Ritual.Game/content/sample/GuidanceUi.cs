@@ -7,7 +7,7 @@ namespace Ritual.Game.Content.Sample;
 internal sealed record ConfirmWidgets(SceneObject Root, Button Yes, Button No);
 
 /// <summary>What tells a newcomer what they can do: the use prompt, the body's state, the pause panel's recall and its two questions.</summary>
-internal sealed record GuidanceRefs(UsePrompt Prompt, BodyStateView Body, PauseRecall Recall, ConfirmWidgets ConfirmMenu, ConfirmWidgets ConfirmQuit);
+internal sealed record GuidanceRefs(UsePrompt Prompt, Label Acts, BodyStateView Body, PauseRecall Recall, ConfirmWidgets ConfirmMenu, ConfirmWidgets ConfirmQuit);
 
 /// <summary>
 /// The guidance over the game: under the centre dot the prompt naming the key and the act, at the
@@ -28,6 +28,8 @@ internal static class GuidanceUi
         var prompt = hud.Crosshair.SceneObject.AddComponent<UsePrompt>();
         prompt.player = pc;
         prompt.label = promptLabel;
+        // Under it, with the minimal HUD, the acts the hidden buttons offer.
+        var acts = Text(At(hud.Crosshair, "ActsPrompt", new(0.5f, 0.5f), new(0, -78), new(640, 32)), "", 22, TextAlign.MiddleCenter, UsePrompt.InReach);
 
         var meter = At(controls, "BreathMeter", new(0.5f, 0f), new(0, 36), new(BreathWidth + 8, 14));
         Panel(meter, new Color(0.02f, 0.02f, 0.02f, 0.6f), 6f).RaycastTarget = false;
@@ -55,11 +57,13 @@ internal static class GuidanceUi
         confirmQuit.Yes.SceneObject.AddComponent<ExitButton>();
         recall.questions.Add(confirmMenu.Root);
         recall.questions.Add(confirmQuit.Root);
-        return new GuidanceRefs(prompt, body, recall, confirmMenu, confirmQuit);
+        return new GuidanceRefs(prompt, acts, body, recall, confirmMenu, confirmQuit);
     }
 
+    // The question comes to the front of the panel, over the rows other builders added after it.
     private static void Ask(UISystem ui, ConfirmWidgets question)
     {
+        question.Root.Transform.SetAsLastSibling();
         question.Root.SetActive(true);
         ui.Focused = question.Yes;
     }
@@ -72,8 +76,8 @@ internal static class GuidanceUi
         var text = Text(At(panel, "Objective", top, new(0, -140), new(520, 76)), "", 20, TextAlign.UpperLeft);
         text.Wrap = true;
         var objective = SceneTexts.Bind(text, pc.lastObjective);
-        var pages = Found(panel, "Pages", "Pause.PagesFound", new(0, -196), -130);
-        var candles = Found(panel, "Candles", "Pause.CandlesFound", new(0, -196), 130);
+        var pages = Found(panel, "Pages", "Pause.PagesFound", new(0, -196), -260);
+        var candles = Found(panel, "Candles", "Pause.CandlesFound", new(0, -196), 20);
         var recall = pause.Panel.AddComponent<PauseRecall>();
         recall.player = pc;
         recall.objective = objective;
@@ -82,12 +86,13 @@ internal static class GuidanceUi
         return recall;
     }
 
-    // A caption and a count, side by side in one half of the panel's width.
-    private static Label Found(RectTransform panel, string name, string captionKey, Vector2 at, float x)
+    // A caption and its count in one half of the objective's width, from its left edge: the count
+    // ends 20 units short of the half, so the other half's caption never reads as its own.
+    private static Label Found(RectTransform panel, string name, string captionKey, Vector2 at, float left)
     {
         var top = new Vector2(0.5f, 1f);
-        Text(At(panel, name + "Label", top, at + new Vector2(x - 40, 0), new(190, 30)), captionKey, 20, TextAlign.MiddleLeft);
-        return Text(At(panel, name + "Count", top, at + new Vector2(x + 90, 0), new(60, 30)), "", 20, TextAlign.MiddleRight);
+        Text(At(panel, name + "Label", top, at + new Vector2(left + 85, 0), new(170, 30)), captionKey, 20, TextAlign.MiddleLeft);
+        return Text(At(panel, name + "Count", top, at + new Vector2(left + 210, 0), new(60, 30)), "", 20, TextAlign.MiddleRight);
     }
 
     /// <summary>A dimmed cover over the whole panel, so nothing under it can be pressed, with the question and its answers.</summary>

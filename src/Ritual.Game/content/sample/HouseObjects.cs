@@ -1,12 +1,13 @@
 using Ritual.Engine.Physics;
 using Ritual.Engine.Rendering;
+using Ritual.Engine.Rendering.Lightmaps;
 using Ritual.Game.Content.Geometry;
 using Ritual.Game.Content.House;
 
 namespace Ritual.Game.Content.Sample;
 
-/// <summary>The house's moving parts: each door's hinge (its leaf is child 0) and each wardrobe (body, right leaf, left leaf).</summary>
-internal sealed record HouseRefs(IReadOnlyList<SceneObject> Doors, IReadOnlyList<SceneObject> Wardrobes);
+/// <summary>The house's moving parts: each door's hinge (its leaf is child 0) and each wardrobe (body, right leaf, left leaf); and the beds.</summary>
+internal sealed record HouseRefs(IReadOnlyList<SceneObject> Doors, IReadOnlyList<SceneObject> Wardrobes, IReadOnlyList<SceneObject> Beds);
 
 /// <summary>
 /// The house as objects: one object per room floor tagged with its surface, the walls, the
@@ -57,19 +58,21 @@ internal static class HouseObjects
         }
 
         var wardrobes = new List<SceneObject>();
+        var beds = new List<SceneObject>();
         foreach (var piece in g.Pieces)
         {
             var obj = ctx.Object(piece.Name, house.Transform, piece.Position, piece.Yaw);
             foreach (var box in piece.Solids) AddBox(obj, box.Center, box.Size);
             var body = ctx.Scene.CreateObject("Body", obj.Transform);
             SceneVisuals.Attach(ctx, body, piece.Meshes);
+            if (piece.Kind == FurnitureKind.Bed) beds.Add(obj);
             if (piece.Kind != FurnitureKind.Wardrobe) continue;
             Wardrobe(ctx, obj);
             wardrobes.Add(obj);
         }
 
         Ground(ctx.Object("Ground", house.Transform), ctx.Plan.Footprint);
-        return new HouseRefs(hinges, wardrobes);
+        return new HouseRefs(hinges, wardrobes, beds);
     }
 
     // One object per room holding its meshes, each renderer drawn only while its room can be seen;
@@ -77,15 +80,38 @@ internal static class HouseObjects
     private static void Rooms(SceneContext ctx, SceneObject root, HouseGeometry g)
     {
         var zones = root.AddComponent<ZoneMap>().Zones;
+        // Only a runtime that draws needs the fixed light baked (the bake is made once per process,
+        // and read instead where the build left it beside the program or an earlier start kept it).
+        var lightmaps = ctx.Runtime.HasGraphics
+            ? g.Lightmaps(new LightmapCache(LightmapCache.DefaultDirectory(), ctx.Runtime.Log, LightmapCache.ShippedDirectory()))
+            : null;
+        var lit = new Dictionary<Material, Material>();
         for (int c = 0; c < g.Cells.Count; c++)
         {
             var cell = g.Cells[c];
             int zone = zones.Add(cell.Name, cell.Min, cell.Max);
             var room = ctx.Object("Room_" + cell.Name, root.Transform);
-            foreach (var renderer in SceneVisuals.AttachStatic(ctx, room, cell.Meshes)) renderer.Zone = zone;
+            lit.Clear();
+            foreach (var renderer in SceneVisuals.AttachStatic(ctx, room, cell.Meshes))
+            {
+                renderer.Zone = zone;
+                if (lightmaps is not null && c < lightmaps.Atlases.Count && renderer.Mesh!.Uvs2.Length > 0)
+                    renderer.SharedMaterial = Lightmapped(lit, renderer.SharedMaterial!, lightmaps.Atlases[c]);
+            }
         }
         zones.Outside = g.Cells.Count - 1;
         foreach (var o in g.Openings) zones.Connect(o.A, o.B, o.Min, o.Max);
+    }
+
+    // A room's copy of a finish that takes its fixed light from the room's lightmap.
+    private static Material Lightmapped(Dictionary<Material, Material> made, Material finish, Texture2D lightmap)
+    {
+        if (made.TryGetValue(finish, out var m)) return m;
+        m = new Material(finish) { Name = finish.Name + " (lightmapped)" };
+        m.SetTexture(Material.LightmapName, lightmap);
+        m.EnableKeyword(Material.LightmapKeyword);
+        made[finish] = m;
+        return m;
     }
 
     // The ground outside, so that nothing thrown through a window falls for ever: four slabs

@@ -6,15 +6,15 @@ namespace Ritual.Game.Content.Sample;
 
 /// <summary>What lies over the game, as the controls, the player and the game manager bind it.</summary>
 internal sealed record HudRefs(Canvas Controls, Image Touchpad, JoystickWidgets Joystick, HudButtons Buttons, Animator RunPulse,
-    Image Crosshair, SubtitleWidgets Subtitles, PauseWidgets Pause, Canvas Vignette, Animator Blink, Animator Eyes, Label ClickHint);
+    Image Crosshair, SubtitleWidgets Subtitles, PauseWidgets Pause, Canvas Vignette, Animator Blink, Label ClickHint);
 
 /// <summary>The joystick's area (its image, switched on only for touch) with its back and knob.</summary>
 internal sealed record JoystickWidgets(Image Area, RectTransform Back, RectTransform Knob);
 
 internal sealed record HudButtons(Button Crouch, Button Run, Button Use, Button Drop, Button Put, Button Settings);
 
-/// <summary>The subtitle panel's "Show" animator and the localized text it shows.</summary>
-internal sealed record SubtitleWidgets(Animator Animator, Engine.Services.LocalizedText Text);
+/// <summary>The subtitle panel's "Show" animator, the localized text it shows, and the opaque backdrop drawn under the text while that option is on.</summary>
+internal sealed record SubtitleWidgets(Animator Animator, Engine.Services.LocalizedText Text, Image Backdrop);
 
 /// <summary>The pause panel (inactive until the settings button opens it), its slider and its buttons; leaving asks first.</summary>
 internal sealed record PauseWidgets(SceneObject Panel, Slider Sensitivity, Button Resume, Button Settings, Button ReturnToMenu, Button QuitToDesktop);
@@ -71,7 +71,7 @@ internal static class HudUi
 
         return new HudRefs(controls, touchpadImage, new JoystickWidgets(joystickImage, back, knob),
             new HudButtons(crouch, run, use, drop, put, settings), runPulse, crosshair,
-            Subtitles(ctx), Pause(ctx, managers.Game), Vignette(ctx), Blink(ctx), Eyes(ctx), clickHint);
+            Subtitles(ctx), Pause(ctx, managers.Game), Vignette(ctx), Blink(ctx), clickHint);
     }
 
     private static SubtitleWidgets Subtitles(SceneContext ctx)
@@ -82,6 +82,10 @@ internal static class HudUi
         var image = Panel(panel, new Color(0.02f, 0.02f, 0.02f, 0.62f), 12f);
         // It lies over the menus too: clicks go through to what is under it.
         image.RaycastTarget = false;
+        // Made before the text, so drawn under it; shown only with the opaque background option.
+        var backdrop = Panel(Stretched(panel, "SubtitleBackdrop"), new Color(0.01f, 0.01f, 0.01f, 0f), 12f);
+        backdrop.RaycastTarget = false;
+        backdrop.Enabled = false;
         var textRect = Stretched(panel, "SubtitleText");
         textRect.SizeDelta = new Vector2(-40f, -14f);
         var label = Text(textRect, "", 24);
@@ -92,12 +96,13 @@ internal static class HudUi
         // "Show": fade in, hold long enough to read, fade out.
         var show = new AnimationClip("Show", SceneClips.SubtitleLength)
             .SetCurve("", ClipProperty.Alpha, Curve.Linear(0f, 0f, 0.35f, 0.62f, 4.6f, 0.62f, SceneClips.SubtitleLength, 0f))
-            .SetCurve("SubtitleText", ClipProperty.Alpha, Curve.Linear(0f, 0f, 0.35f, 1f, 4.6f, 1f, SceneClips.SubtitleLength, 0f));
+            .SetCurve("SubtitleText", ClipProperty.Alpha, Curve.Linear(0f, 0f, 0.35f, 1f, 4.6f, 1f, SceneClips.SubtitleLength, 0f))
+            .SetCurve("SubtitleBackdrop", ClipProperty.Alpha, Curve.Linear(0f, 0f, 0.35f, 1f, 4.6f, 1f, SceneClips.SubtitleLength, 0f));
         var animator = panel.SceneObject.AddComponent<Animator>();
         animator.AddState("Hidden", null);
         animator.AddState("Show", show);
         animator.DefaultState = "Hidden";
-        return new SubtitleWidgets(animator, text);
+        return new SubtitleWidgets(animator, text, backdrop);
     }
 
     private static PauseWidgets Pause(SceneContext ctx, GameManager gm)
@@ -140,28 +145,16 @@ internal static class HudUi
 
     private static Animator Blink(SceneContext ctx)
     {
-        var animator = Lids(ctx, "Blink", 30);
+        var animator = BlinkOverlay(ctx, "BlinkCanvas", "Blink", 30);
         animator.Enabled = false;
         return animator;
     }
 
-    // The player's own eyelids: closing at a death and for good at the ending, opening at the
-    // return. The intro's overlay cannot serve, as its animator is switched off with the intro.
-    private static Animator Eyes(SceneContext ctx)
+    /// <summary>A black full-screen overlay that lets the pointer through, its animator holding the blink states.</summary>
+    public static Animator BlinkOverlay(SceneContext ctx, string canvasName, string name, int sortOrder)
     {
-        var animator = Lids(ctx, "Eyes", 31);
-        animator.AddState("Open", new AnimationClip("Open", 0.1f).SetCurve("", ClipProperty.Alpha, Curve.Constant(0f)));
-        animator.DefaultState = "Open";
-        return animator;
-    }
-
-    // A black overlay over everything, its alpha played by the blink states.
-    private static Animator Lids(SceneContext ctx, string name, int order)
-    {
-        var canvas = Canvas(ctx, name + "Canvas", order);
-        var rect = Stretched(canvas, name);
-        var image = Panel(rect, new Color(0, 0, 0, 0), 0f);
-        image.RaycastTarget = false;
+        var rect = Stretched(Canvas(ctx, canvasName, sortOrder), name);
+        Panel(rect, new Color(0, 0, 0, 0), 0f).RaycastTarget = false;
         var animator = rect.SceneObject.AddComponent<Animator>();
         SceneClips.AddBlinkStates(animator);
         return animator;

@@ -25,6 +25,7 @@ internal static class LightObjects
             var light = obj.AddComponent<Light>();
             light.Color = spot.Color;
             light.Intensity = spot.Intensity;
+            light.Baked = spot.IsFixed;
             if (spot.Kind == LightKind.Moonlight)
             {
                 light.Type = LightType.Directional;

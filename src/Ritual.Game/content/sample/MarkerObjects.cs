@@ -1,7 +1,7 @@
 namespace Ritual.Game.Content.Sample;
 
 /// <summary>The ritual circle, the one marker the player is handed.</summary>
-internal sealed record MarkerRefs(Pentagram Pentagram);
+internal sealed record MarkerRefs(Pentagram Pentagram, IReadOnlyList<WayPoint> WayPoints);
 
 /// <summary>The named places of the house: spawn points by kind, the checkpoint, the pentagram's places.</summary>
 internal static class MarkerObjects
@@ -12,6 +12,7 @@ internal static class MarkerObjects
     public static MarkerRefs Build(SceneContext ctx)
     {
         var markers = ctx.Object("Markers");
+        var wayPoints = new List<WayPoint>();
         foreach (var m in ctx.Plan.Markers)
         {
             // The player part makes the checkpoint; cameras and the circle are made below or elsewhere.
@@ -21,6 +22,7 @@ internal static class MarkerObjects
             else if (m.Name.StartsWith("KeySpawn_", StringComparison.Ordinal)) obj.AddComponent<KeySpawner>();
             else if (m.Name.StartsWith("SheetPoint_", StringComparison.Ordinal)) obj.AddComponent<SheetPoint>();
             else if (m.Name.StartsWith("BucketPoint_", StringComparison.Ordinal)) obj.AddComponent<BucketPoint>();
+            else if (m.Name.StartsWith("WayPoint_", StringComparison.Ordinal)) wayPoints.Add(obj.AddComponent<WayPoint>());
         }
 
         // The ritual circle: five candle places on its points and the toy's place in the middle.
@@ -34,6 +36,6 @@ internal static class MarkerObjects
             component.positions.Add(place.Transform);
         }
         component._toyPosition = ctx.Object("ToyPlace", pentagram.Transform, center).Transform;
-        return new MarkerRefs(component);
+        return new MarkerRefs(component, wayPoints);
     }
 }

@@ -8,7 +8,7 @@ namespace Ritual.Game.Content.Sample;
 /// reverb zones hang on (their components are the sound builder's).
 /// </summary>
 internal sealed record PlayerRefs(SceneObject Body, Player_Controller Controller, SceneObject Camera,
-    SceneObject StepSounds, SceneObject ItemSounds, SceneObject RoomReverb, SceneObject HallwayReverb);
+    SceneObject StepSounds, SceneObject ItemSounds, SceneObject RoomReverb, SceneObject HallwayReverb, SceneObject Checkpoint);
 
 /// <summary>
 /// The player: "Player" with its capsule, its child 0 (the head) holding the camera object
@@ -65,11 +65,11 @@ internal static class PlayerObjects
 
         var stepSounds = ctx.Object("StepSounds", player.Transform, start.Position + new Vector3(0, -0.9f, 0));
         var itemSounds = ctx.Object("ItemSounds", camera.Transform, camera.Transform.Position);
-        ctx.Object("Checkpoint", null, start.Position, start.Yaw);
+        var checkpoint = ctx.Object("Checkpoint", null, start.Position, start.Yaw);
 
         var rooms = ctx.Object("RoomReverbZone", null, new Vector3(0, 1.5f, 0));
         var hallway = ctx.Object("HallwayReverbZone", null, new Vector3(0, 1.5f, 0));
-        return new PlayerRefs(player, pc, camera, stepSounds, itemSounds, rooms, hallway);
+        return new PlayerRefs(player, pc, camera, stepSounds, itemSounds, rooms, hallway, checkpoint);
     }
 
     /// <summary>Hands the player what the other builders made: its voice, buttons, subtitles and zones, and the circle its own body.</summary>

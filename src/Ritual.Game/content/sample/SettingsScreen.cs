@@ -10,7 +10,7 @@ internal sealed record SettingsSections(SettingsSection Controls, SettingsSectio
 /// <summary>A section's panel, where its next row goes, and what its "Reset to defaults" button puts back.</summary>
 internal sealed class SettingsSection(RectTransform panel)
 {
-    public const float FirstRowY = 200f, RowStep = 54f;
+    public const float FirstRowY = 200f, RowStep = 50f;
 
     public RectTransform Panel { get; } = panel;
     public List<Action> Resets { get; } = new();
@@ -31,6 +31,8 @@ internal sealed record SettingsScreenRefs(SceneObject Root, SettingsSections Sec
 /// </summary>
 internal static class SettingsScreen
 {
+    private static readonly Color PadHintColor = new(0.6f, 0.58f, 0.55f);
+
     public static readonly string[] SectionKeys = ["Settings.Controls", "Settings.Keys", "Settings.Display", "Settings.Audio", "Settings.Language"];
 
     public static SettingsScreenRefs Build(SceneContext ctx)
@@ -62,7 +64,7 @@ internal static class SettingsScreen
 
         var refs = new SettingsSections(sections[0], sections[1], sections[2], sections[3], sections[4]);
         ControlsRows(refs.Controls, options);
-        var (keys, rebinder) = KeyRows(ctx, refs.Keys);
+        var (keys, rebinder) = KeyRows(ctx, refs.Keys, options);
         DisplayRows(refs.Display, options);
         AudioRows(refs.Audio, options);
         return new SettingsScreenRefs(root.SceneObject, refs, tabs, back, options, keys, rebinder);
@@ -77,6 +79,7 @@ internal static class SettingsScreen
         options.crosshair = hud.Crosshair;
         options.subtitles = hud.Subtitles.Animator.SceneObject.GetComponentInParent<Canvas>();
         options.subtitleText = hud.Subtitles.Text.GetComponent<Label>();
+        options.subtitleBackdrop = hud.Subtitles.Backdrop;
     }
 
     /// <summary>Each section's "Reset to defaults", added once every builder has put its rows in.</summary>
@@ -99,10 +102,13 @@ internal static class SettingsScreen
         Slider(s, options, OptionSettings.HeadBob, "Settings.HeadBob", " %");
         Slider(s, options, OptionSettings.FieldOfView, "Settings.FieldOfView", "°");
         Switch(s, options, OptionSettings.Crosshair, "Settings.Crosshair");
+        Switch(s, options, OptionSettings.MouseSmoothing, "Settings.MouseSmoothing");
+        Switch(s, options, OptionSettings.MinimalHud, "Settings.MinimalHud");
     }
 
-    /// <summary>Every action with its key, in two columns; a click on a key waits for the new one.</summary>
-    private static (KeyBindings, KeyRebinder) KeyRows(SceneContext ctx, SettingsSection s)
+    /// <summary>Every action with its key and, in grey, its pad button, in two columns; a click on a
+    /// key waits for the new one. The pad's look speed and invert follow under them.</summary>
+    private static (KeyBindings, KeyRebinder) KeyRows(SceneContext ctx, SettingsSection s, GameOptions options)
     {
         var keys = ctx.Object("KeyBindings").AddComponent<KeyBindings>();
         var rebinder = s.Panel.SceneObject.AddComponent<KeyRebinder>();
@@ -118,16 +124,58 @@ internal static class SettingsScreen
             var button = Button(s.Panel, name, "", new(0.5f, 0.5f), at + new Vector2(110, 0), new(130, 46));
             rebinder.keyLabels.Add(Text(Stretched(button, "Key"), "", 22));
             button.OnClick.AddListener(() => rebinder.Listen(action));
+            if (PadBindings.For(action) is { } pad)
+                Text(At(s.Panel, name + "Pad", new(0.5f, 0.5f), at + new Vector2(205, 0), new(60, 40)), "", 20, TextAlign.MiddleCenter, PadHintColor).Text = PadBindings.HintName(pad);
         }
         s.Resets.Add(keys.ResetAll);
         s.Resets.Add(rebinder.ShowKeys);
+        // A row's gap between the keys and the pad.
+        for (int row = 0; row <= perColumn; row++) s.NextRow();
+        Slider(s, options, OptionSettings.PadLookSpeed, "Settings.PadLookSpeed", " %");
+        Switch(s, options, OptionSettings.PadInvertY, "Settings.PadInvertY");
         return (keys, rebinder);
     }
 
+    private static readonly int[] FrameCaps = [30, 60, 120, 144, 240];
+
     private static void DisplayRows(SettingsSection s, GameOptions options)
     {
+        var app = options.Runtime.Application;
         Switch(s, options, OptionSettings.Fullscreen, "Settings.Fullscreen");
+        // The window's sizes are the display's own modes.
+        var size = Choice(s, options, "WindowSize", "Settings.WindowSize", [OptionSettings.WindowWidth, OptionSettings.WindowHeight]);
+        foreach (var mode in app.DisplayModes)
+            size.choices.Add(new([mode.Width, mode.Height], null, SizeText(mode.Width, mode.Height)));
+        var screen = options.Runtime.Screen;
+        size.unlisted = () => SizeText(screen.Width, screen.Height);
         Switch(s, options, OptionSettings.VSync, "Settings.VSync");
+        var cap = Choice(s, options, "FrameCap", "Settings.FrameCap", [OptionSettings.FrameCap]);
+        cap.choices.Add(new([0f], "Settings.DisplayRate", $" ({app.RefreshRate} Hz)"));
+        foreach (var fps in FrameCaps) cap.choices.Add(new([fps], null, fps + " FPS"));
+        cap.choices.Add(new([-1f], "Settings.Unlimited", ""));
+        size.Show();
+        cap.Show();
+        // Until chosen, the slider shows the scale the game started at (smaller on a software renderer).
+        Slider(s, options, OptionSettings.RenderScale, "Settings.RenderScale", " %",
+            options.Runtime.Settings.HasKey(OptionSettings.RenderScale.Key) ? null : options.Runtime.Rendering.RenderScale * 100f);
+    }
+
+    private static string SizeText(int width, int height) => $"{width} × {height}";
+
+    /// <summary>A row whose button steps through choices; "Reset to defaults" puts back the one of the defaults.</summary>
+    private static OptionChoice Choice(SettingsSection s, GameOptions options, string name, string labelKey, FloatSetting[] settings)
+    {
+        var at = s.NextRow();
+        Text(At(s.Panel, name + "Label", new(0.5f, 0.5f), at + new Vector2(-140, 0), new(260, 40)), labelKey, 24, TextAlign.MiddleLeft);
+        // Wider than a slider, over the number column: a choice's text can be long.
+        var button = Button(s.Panel, name, "", new(0.5f, 0.5f), at + new Vector2(160, 0), new(320, 44));
+        var choice = button.SceneObject.AddComponent<OptionChoice>();
+        choice.options = options;
+        choice.settings.AddRange(settings);
+        choice.label = Text(Stretched(button, "Choice"), "", 20);
+        button.OnClick.AddListener(choice.Next);
+        s.Resets.Add(choice.ChooseDefault);
+        return choice;
     }
 
     private static void AudioRows(SettingsSection s, GameOptions options)
@@ -138,13 +186,15 @@ internal static class SettingsScreen
         Slider(s, options, OptionSettings.AmbienceVolume, "Settings.AmbienceVolume", " %");
         Switch(s, options, OptionSettings.Subtitles, "Settings.Subtitles");
         Switch(s, options, OptionSettings.LargeSubtitles, "Settings.LargeSubtitles");
+        Switch(s, options, OptionSettings.SubtitleBackground, "Settings.SubtitleBackground");
     }
 
-    /// <summary>A slider row of a stored option, showing the stored value; reset moves it back to the default (and stores that).</summary>
-    public static Slider Slider(SettingsSection s, GameOptions options, FloatSetting option, string labelKey, string unit)
+    /// <summary>A slider row of a stored option, showing the stored value (or the one in force, where
+    /// the option is not stored and something else chose it); reset moves it back to the default (and stores that).</summary>
+    public static Slider Slider(SettingsSection s, GameOptions options, FloatSetting option, string labelKey, string unit, float? inForce = null)
     {
         var at = s.NextRow();
-        float stored = options.Runtime.Settings.GetFloat(option);
+        float stored = inForce ?? options.Runtime.Settings.GetFloat(option);
         // The number beside the slider, rewritten only when it moves.
         var number = Text(At(s.Panel, option.Key + "Value", new(0.5f, 0.5f), at + new Vector2(310, 0), new(90, 40)), "", 22, TextAlign.MiddleRight);
         number.Text = MathF.Round(stored) + unit;

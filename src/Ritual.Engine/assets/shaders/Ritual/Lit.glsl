@@ -1,7 +1,9 @@
 #version 330
 // Per-pixel lighting for the house: point lights with a smooth cut-off at their range,
 // a hemispheric ambient so unlit corners keep their shape, exponential fog, optional
-// emission (_EMISSION) and a glossy highlight (_SPECULAR). The renderer compiles one program
+// emission (_EMISSION), a glossy highlight (_SPECULAR) and baked light (_LIGHTMAP: rgb holds
+// √(light / 4) for the fixed lamps, shadows included; alpha the share of the ambient that
+// reaches the spot past nearby geometry). The renderer compiles one program
 // per LIGHT_COUNT (0, 1, 2, 3, 4, 6, 8) so the light loop has a fixed length and unrolls.
 #ifndef LIGHT_COUNT
 #define LIGHT_COUNT 0
@@ -12,6 +14,10 @@ in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
+#ifdef _LIGHTMAP
+in vec2 vertexTexCoord2;
+out vec2 fragLightUv;
+#endif
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
@@ -28,6 +34,9 @@ void main()
     fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
     fragNormal = mat3(matNormal) * vertexNormal;
     fragColor = vertexColor;
+#ifdef _LIGHTMAP
+    fragLightUv = vertexTexCoord2;
+#endif
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
 #endif
@@ -37,6 +46,10 @@ in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
 in vec4 fragColor;
+#ifdef _LIGHTMAP
+in vec2 fragLightUv;
+uniform sampler2D _LightMap;
+#endif
 out vec4 finalColor;
 uniform sampler2D _MainTex;
 uniform vec4 _Color;
@@ -65,6 +78,10 @@ void main()
 
     // Ceilings get a little less ambient than floors: the night comes in low through windows.
     vec3 light = ambient * (0.85 - 0.25 * n.y);
+#ifdef _LIGHTMAP
+    vec4 baked = texture(_LightMap, fragLightUv);
+    light = light * baked.a + baked.rgb * baked.rgb * 4.0;
+#endif
     vec3 highlight = vec3(0.0);
 #if LIGHT_COUNT > 0
     for (int i = 0; i < LIGHT_COUNT; i++)
