@@ -40,11 +40,11 @@ public sealed class ScriptedInput : IInputSource
 
     public void PressPad(PadButton button)
     {
-        _pad[PadIndex(button)] = true;
+        _pad[PadButtons.Index(button)] = true;
         _padUnseen[(int)button] = true;
     }
 
-    public void ReleasePad(PadButton button) => _pad[PadIndex(button)] = false;
+    public void ReleasePad(PadButton button) => _pad[PadButtons.Index(button)] = false;
 
     /// <summary>Down for the next frame, up the frame after.</summary>
     public void TapPad(PadButton button)
@@ -185,9 +185,6 @@ public sealed class ScriptedInput : IInputSource
 
     private static int ButtonIndex(int button) =>
         button is >= 0 and < InputFrame.MouseButtonCount ? button : throw new ArgumentOutOfRangeException(nameof(button), button, "mouse buttons are 0 (left), 1 (right) and 2 (middle)");
-
-    private static int PadIndex(PadButton button) =>
-        Enum.IsDefined(button) ? (int)button : throw new ArgumentOutOfRangeException(nameof(button), button, "not a pad button");
 
     private sealed class ScriptedTouch
     {
