@@ -23,14 +23,6 @@ public enum PadButton
     DPadRight,
 }
 
-internal static class PadButtons
-{
-    /// <summary>The button's slot in a frame's pad state. A range check, not Enum.IsDefined: that
-    /// asks a cache the collector may clear, and the first frame after a collection allocated.</summary>
-    public static int Index(PadButton button) =>
-        (uint)button <= (uint)PadButton.DPadRight ? (int)button : throw new ArgumentOutOfRangeException(nameof(button), button, "not a pad button");
-}
-
 public enum PadStick
 {
     Left,

@@ -88,9 +88,9 @@ public sealed class InputSystem : IDisposable
         return _current.MouseDelta.Length() >= MouseWake;
     }
 
-    public bool GetPadButton(PadButton button) => _current.PadButtons[PadButtons.Index(button)];
-    public bool GetPadButtonDown(PadButton button) { int b = PadButtons.Index(button); return _current.PadButtons[b] && !_previous.PadButtons[b]; }
-    public bool GetPadButtonUp(PadButton button) { int b = PadButtons.Index(button); return !_current.PadButtons[b] && _previous.PadButtons[b]; }
+    public bool GetPadButton(PadButton button) => _current.PadButtons[PadIndex(button)];
+    public bool GetPadButtonDown(PadButton button) { int b = PadIndex(button); return _current.PadButtons[b] && !_previous.PadButtons[b]; }
+    public bool GetPadButtonUp(PadButton button) { int b = PadIndex(button); return !_current.PadButtons[b] && _previous.PadButtons[b]; }
 
     /// <summary>A stick's position past the dead zone, x right and y up, its length 0 to 1: the
     /// dead zone's edge reads as 0, so the smallest push past it moves a little, not a jump.</summary>
@@ -132,6 +132,10 @@ public sealed class InputSystem : IDisposable
         float scaled = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
         return v * (scaled / length);
     }
+
+    private static int PadIndex(PadButton button) =>
+        // A range check, not Enum.IsDefined: that one's cache is rebuilt after a collection, allocating in a steady frame.
+        (uint)button < (uint)InputFrame.PadButtonCount ? (int)button : throw new ArgumentOutOfRangeException(nameof(button), button, "not a pad button");
 
     /// <summary>Where the left button went down this frame while the game's input was withheld; none otherwise.</summary>
     internal Vector2? WithheldClick { get; private set; }

@@ -40,11 +40,11 @@ public sealed class ScriptedInput : IInputSource
 
     public void PressPad(PadButton button)
     {
-        _pad[PadButtons.Index(button)] = true;
+        _pad[PadIndex(button)] = true;
         _padUnseen[(int)button] = true;
     }
 
-    public void ReleasePad(PadButton button) => _pad[PadButtons.Index(button)] = false;
+    public void ReleasePad(PadButton button) => _pad[PadIndex(button)] = false;
 
     /// <summary>Down for the next frame, up the frame after.</summary>
     public void TapPad(PadButton button)
@@ -185,6 +185,10 @@ public sealed class ScriptedInput : IInputSource
 
     private static int ButtonIndex(int button) =>
         button is >= 0 and < InputFrame.MouseButtonCount ? button : throw new ArgumentOutOfRangeException(nameof(button), button, "mouse buttons are 0 (left), 1 (right) and 2 (middle)");
+
+    private static int PadIndex(PadButton button) =>
+        // A range check, not Enum.IsDefined: that one's cache is rebuilt after a collection, allocating in a steady frame.
+        (uint)button < (uint)InputFrame.PadButtonCount ? (int)button : throw new ArgumentOutOfRangeException(nameof(button), button, "not a pad button");
 
     private sealed class ScriptedTouch
     {

@@ -6,7 +6,8 @@ using Ritual.Engine.Navigation;
 /// it. It patrols between waypoints, looks along one ray at the player every frame (in every
 /// direction: it has no field of view), runs after what it sees, keeps running for ten seconds once
 /// sight is lost, then walks to where the player's eyes were and goes back to patrolling. It opens
-/// closed doors in its way, turns back at locked ones and kills by coming close.
+/// closed doors in its way, turns back at locked ones and kills by coming close. A patrol point it
+/// cannot reach, or a walk that makes no headway, sends it to another point as a locked door does.
 /// </summary>
 public class Bot : Component
 {
@@ -21,6 +22,8 @@ public class Bot : Component
     public const string KillState = "Armature|Kill";
     public const string WalkState = "Armature|Walking";
     private const float StateStart = 0.5f;
+    private const float StallSeconds = 2f;
+    private const float StallReach = 0.1f;
 
     public SceneObject Target = null!;
     private SceneObject player_cam = null!;
@@ -44,6 +47,8 @@ public class Bot : Component
     private Vector3 eyes;
     public TwoBoneIKConstraint? headConstraint;
     public MultiAimConstraint headAim = null!;
+    private Vector3 stall_from;
+    private float stall_since;
 
     protected override void Start()
     {
@@ -63,7 +68,9 @@ public class Bot : Component
         DetectPlayer();
         CatchTarget();
         OpenDoor();
+        WatchStall();
         ChangeTarget(Target);
+        SkipUnreachable();
         if (die)
         {
             agent.Speed = 0f;
@@ -183,6 +190,30 @@ public class Bot : Component
         if (door is null) return;
         if (door.locked) ChangeTarget(GetRandomWaypoint());
         else if (!door.get_door_state()) door.Use();
+    }
+
+    // Pressed against what the paths do not know of (a leaf that is no door, a piece of furniture)
+    // it would walk on the spot for good: two seconds without headway turn it to another waypoint.
+    private void WatchStall()
+    {
+        var p = Transform.Position;
+        bool underWay = !die && agent.Speed > 0f && !agent.IsStopped && agent.RemainingDistance > StallReach;
+        if (underWay && Vector3.DistanceSquared(p, stall_from) < StallReach * StallReach)
+        {
+            if (Now - stall_since < StallSeconds) return;
+            ChangeTarget(GetRandomWaypoint());
+        }
+        stall_from = p;
+        stall_since = Now;
+    }
+
+    // A patrol point shut off from here (the study behind its locked door) would be walked toward
+    // for good, to the nearest place the paths reach: it is given up for another. The search's
+    // own waypoint is kept; it expires by itself.
+    private void SkipUnreachable()
+    {
+        if (once || agent.PathPending || agent.PathStatus == NavPathStatus.Complete || Target.Name == PlayerName) return;
+        if (Target.GetComponent<WayPoint>() is { temporary: false }) ChangeTarget(GetRandomWaypoint());
     }
 
     private void PlayerDie()

@@ -16,6 +16,8 @@ public static class UseActs
         if (target.GetComponent<interactive_anim>() is { } drawer) return drawer.isOpen ? "Prompt.Close" : "Prompt.Open";
         if (target.GetComponent<interactive_rotation>() is { } lid) return lid.isOpen ? "Prompt.Close" : "Prompt.Open";
         if (target.GetComponent<Paper>() is not null) return "Prompt.TakePage";
+        if (target.GetComponent<bed>() is not null) return "Prompt.Hide";
+        if (target.GetComponent<cupboard_door>() is { } leaf) return WardrobeAct(leaf.Wardrobe);
         if (target.GetComponent<BoilerLever>() is { } boiler) return boiler.isPulled ? null : "Prompt.PullLever";
         if (target.GetComponent<FireplaceLever>() is { } lever) return lever.isOpened ? null : "Prompt.PullLever";
         if (target.GetComponent<Lockguard>() is { strikesLeft: > 0 })
@@ -38,6 +40,10 @@ public static class UseActs
             _ => "Prompt.Take",
         },
     };
+
+    // Closing the leaves on oneself is what hides; from outside they just open and close.
+    private static string WardrobeAct(cupboard wardrobe) =>
+        !wardrobe.get_cupboard_state() ? "Prompt.Open" : wardrobe.HoldsPlayer() ? "Prompt.Hide" : "Prompt.Close";
 
     // In the pentagram a candle waits for the lighter; the toy and a lit candle want nothing more.
     private static string? CandleAct(SceneObject target, Player_Controller player) =>

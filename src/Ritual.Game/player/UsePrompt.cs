@@ -36,7 +36,8 @@ public sealed class UsePrompt : Component
         SceneObject? target = null;
         string? act = null;
         bool inReach = false;
-        if (player is { isActive: true, isInited: true } && Time.Scale > 0f
+        // Hidden under the bed the player's body is switched off and the view is the bed's: nothing is in reach.
+        if (player is { isActive: true, isInited: true, SceneObject.ActiveInHierarchy: true } && Time.Scale > 0f
             && player.Aim(player.handLength * LookFactor, out var hit))
         {
             act = UseActs.KeyFor(hit.SceneObject, player);

@@ -27,6 +27,9 @@ public class cupboard : Component
         obstacle = GetComponent<NavObstacle>()!;
     }
 
+    /// <summary>Whether the player stands between the leaves, where closing them shuts them in.</summary>
+    public bool HoldsPlayer() => Physics.Raycast(Transform.Position + Transform.Up, Transform.Forward, out _, 1f, PlayerMask);
+
     /// <summary>Swings the leaves the other way, from wherever they are.</summary>
     public void Use()
     {
@@ -49,7 +52,7 @@ public class cupboard : Component
     // woke; it asks again, and with no monster about nobody sees the player shut in.
     private void CheckPlayerIn()
     {
-        if (Physics.Raycast(Transform.Position + Transform.Up, Transform.Forward, out _, 1f, PlayerMask))
+        if (HoldsPlayer())
         {
             if (bot is null || !bot.IsActiveAndEnabled) bot = FindFirst<Bot>();
             obstacle.Enabled = bot is null || !bot.see_player;

@@ -10,4 +10,7 @@ public class cupboard_door : Component, IUsable
     }
 
     public void Use() => cup_board.Use();
+
+    /// <summary>The wardrobe this leaf belongs to.</summary>
+    public cupboard Wardrobe => cup_board ??= Transform.Parent!.SceneObject.GetComponent<cupboard>()!;
 }

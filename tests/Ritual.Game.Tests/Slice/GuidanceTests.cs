@@ -61,6 +61,58 @@ public class GuidanceTests
         Assert.False(Lit(p, "Candle"));
     }
 
+    private static void Put(SlicePlayer p, Vector3 at)
+    {
+        var capsule = p.Player.GetComponent<CharacterController>()!;
+        capsule.Enabled = false;
+        p.Player.Transform.Position = at;
+        capsule.Enabled = true;
+        p.Host.Step();
+    }
+
+    // The hiding places say that they hide: the bed at once, the wardrobe once its leaves stand open
+    // around the player; under the bed nothing is in reach, so nothing is offered.
+    [Fact]
+    public void A_hiding_place_is_offered_as_one_and_under_the_bed_nothing_is_offered()
+    {
+        using var p = InPlay();
+        var wardrobe = p.Runtime.Find("Wardrobe_Bedroom_Hiding")!.GetComponent<cupboard>()!;
+        var leaf = p.Runtime.Find("Wardrobe_Bedroom_Hiding")!.Transform.Find("LeftDoor")!;
+        // The wardrobe's hiding object stands in its doorway, facing in.
+        var front = wardrobe.Transform.Position - wardrobe.Transform.Forward * 1.1f;
+        Put(p, new Vector3(front.X, 1.01f, front.Z));
+        Assert.True(p.LookAt(leaf.SceneObject.GetComponentInChildren<Collider>()!.Bounds.Center));
+        p.Host.Step();
+        Assert.Equal("E Open", Prompt(p).Text);
+        p.Tap(Key.E);
+        p.Host.StepSeconds(1f);
+        Assert.True(wardrobe.get_cupboard_state());
+        Assert.True(p.LookAt(leaf.SceneObject.GetComponentInChildren<Collider>()!.Bounds.Center));
+        p.Host.Step();
+        Assert.Equal("E Close", Prompt(p).Text);
+
+        // Between the leaves, closing them hides.
+        var inside = wardrobe.Transform.Position + wardrobe.Transform.Forward * (Content.Models.WardrobeModel.Depth / 2 + 0.1f);
+        Put(p, new Vector3(inside.X, 1.01f, inside.Z));
+        Assert.True(wardrobe.HoldsPlayer());
+        Assert.True(p.LookAt(leaf.SceneObject.GetComponentInChildren<Collider>()!.Bounds.Center));
+        p.Host.Step();
+        Assert.Equal("E Hide", Prompt(p).Text);
+
+        var bed = p.Runtime.FindFirst<bed>()!;
+        var foot = bed.Transform.Position + bed.Transform.Forward * 1.6f;
+        Put(p, new Vector3(foot.X, 1.01f, foot.Z));
+        Assert.True(p.LookAt(bed.SceneObject.GetComponentInChildren<Collider>()!.Bounds.Center));
+        p.Host.Step();
+        Assert.Equal("E Hide", Prompt(p).Text);
+        Assert.Equal(UsePrompt.InReach, Prompt(p).Color);
+        var body = p.Player.SceneObject;
+        p.Tap(Key.E);
+        Assert.False(body.ActiveInHierarchy);
+        p.Host.Step();
+        Assert.Equal("", Prompt(p).Text);
+    }
+
     [Fact]
     public void The_breath_meter_drains_over_a_run_and_fills_over_the_rest_and_the_crouch_is_marked()
     {
