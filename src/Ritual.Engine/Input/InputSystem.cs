@@ -134,7 +134,8 @@ public sealed class InputSystem : IDisposable
     }
 
     private static int PadIndex(PadButton button) =>
-        Enum.IsDefined(button) ? (int)button : throw new ArgumentOutOfRangeException(nameof(button), button, "not a pad button");
+        // A range check, not Enum.IsDefined: that one's cache is rebuilt after a collection, allocating in a steady frame.
+        (uint)button < (uint)InputFrame.PadButtonCount ? (int)button : throw new ArgumentOutOfRangeException(nameof(button), button, "not a pad button");
 
     /// <summary>Where the left button went down this frame while the game's input was withheld; none otherwise.</summary>
     internal Vector2? WithheldClick { get; private set; }

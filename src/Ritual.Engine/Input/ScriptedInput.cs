@@ -187,7 +187,8 @@ public sealed class ScriptedInput : IInputSource
         button is >= 0 and < InputFrame.MouseButtonCount ? button : throw new ArgumentOutOfRangeException(nameof(button), button, "mouse buttons are 0 (left), 1 (right) and 2 (middle)");
 
     private static int PadIndex(PadButton button) =>
-        Enum.IsDefined(button) ? (int)button : throw new ArgumentOutOfRangeException(nameof(button), button, "not a pad button");
+        // A range check, not Enum.IsDefined: that one's cache is rebuilt after a collection, allocating in a steady frame.
+        (uint)button < (uint)InputFrame.PadButtonCount ? (int)button : throw new ArgumentOutOfRangeException(nameof(button), button, "not a pad button");
 
     private sealed class ScriptedTouch
     {

@@ -71,6 +71,10 @@ public sealed class NavAgent : Component
     public bool HasPath => _corners.Count > 0;
     public NavPathStatus PathStatus { get; private set; }
 
+    /// <summary>A new destination waits for its path (asked too soon after the last planning);
+    /// until then <see cref="PathStatus"/> tells of the path being walked.</summary>
+    public bool PathPending => _repathPending;
+
     /// <summary>The corners of the current path, from where it started to its end.</summary>
     public IReadOnlyList<Vector3> Path => _corners;
 
@@ -105,8 +109,9 @@ public sealed class NavAgent : Component
             // target out of reach, shut in behind an obstacle, would otherwise cost a search of
             // the whole area every frame).
             if (Vector3.DistanceSquared(target, _pathDestination) < DestinationTolerance * DestinationTolerance) return true;
-            // A target that moved in plain line of the last corner: just move the path's end.
-            var before = _corners.Count > 1 ? _corners[^2] : Transform.Position;
+            // A target that moved in plain line of the last corner: just move the path's end. Once
+            // past that corner the agent walks to the end straight from where it stands.
+            var before = _corner < _corners.Count - 1 ? _corners[^2] : Transform.Position;
             if (PathStatus == NavPathStatus.Complete && nav.SamplePosition(target, 0.5f, out var onMesh) && nav.StraightWalkable(before, onMesh))
             {
                 _corners[^1] = onMesh;

@@ -11,7 +11,10 @@ public sealed class NavObstacle : Component
     private Vector3 _size = Vector3.One;
 
     internal readonly List<int> MarkedNodes = new();
+    // 0 until marked: the transform's version starts at 1.
     internal int MarkedVersion;
+    internal int MarkedShape;
+    internal Matrix4x4 MarkedPose;
     internal int ShapeVersion;
 
     public Vector3 Center { get => _center; set { _center = value; ShapeVersion++; } }

@@ -178,10 +178,18 @@ public sealed class NavigationWorld
         for (int i = 0; i < _obstacles.Count; i++)
         {
             var o = _obstacles[i];
-            if (o.MarkedVersion == o.Transform.Version + o.ShapeVersion) continue;
+            int version = o.Transform.Version;
+            if (o.MarkedVersion == version && o.MarkedShape == o.ShapeVersion) continue;
+            var pose = o.Transform.LocalToWorld;
+            bool marked = o.MarkedVersion != 0 && o.MarkedShape == o.ShapeVersion;
+            o.MarkedVersion = version;
+            // An animator holding a leaf shut writes the same pose every frame: no change to the
+            // area, and no reason for every agent to plan its path again.
+            if (marked && pose == o.MarkedPose) continue;
             Unmark(o);
             Mark(o);
-            o.MarkedVersion = o.Transform.Version + o.ShapeVersion;
+            o.MarkedShape = o.ShapeVersion;
+            o.MarkedPose = pose;
             Version++;
         }
     }

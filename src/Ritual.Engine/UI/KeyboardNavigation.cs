@@ -51,6 +51,7 @@ internal sealed class KeyboardNavigation
         }
         Hovered = TargetOf(ui.Raycast(input.MousePosition)) as Button;
         if (Focused is not null && !Reachable(ui, Focused)) Focused = null;
+        if (!ui.KeyboardNavigationEnabled) return;
         bool left = input.GetKeyDown(Key.Left) || input.GetPadDirectionDown(PadButton.DPadLeft);
         bool right = input.GetKeyDown(Key.Right) || input.GetPadDirectionDown(PadButton.DPadRight);
         if (Focused is Slider slider && StepSlider(input, slider, left, right)) return;

@@ -60,6 +60,10 @@ public sealed class UISystem
         set => _navigation.Focused = value;
     }
 
+    /// <summary>Whether the arrow keys, Enter and the pad move and press the focus; off while
+    /// something else wants those keys (a rebinding waiting for its key). The hover still follows the mouse.</summary>
+    public bool KeyboardNavigationEnabled { get; set; } = true;
+
     /// <summary>The button under the free mouse cursor, if any.</summary>
     public Button? Hovered => _navigation.Hovered;
 

@@ -6,7 +6,8 @@ using Ritual.Engine.Navigation;
 /// it. It patrols between waypoints, looks along one ray at the player every frame (in every
 /// direction: it has no field of view), runs after what it sees, keeps running for ten seconds once
 /// sight is lost, then walks to where the player's eyes were and goes back to patrolling. It opens
-/// closed doors in its way, turns back at locked ones and kills by coming close.
+/// closed doors in its way, turns back at locked ones and kills by coming close. A patrol point it
+/// cannot reach, or a walk that makes no headway, sends it to another point as a locked door does.
 /// </summary>
 public class Bot : Component
 {
@@ -14,12 +15,15 @@ public class Bot : Component
     private const float CatchDistanceSquared = 2f;
     private const float PursuitSeconds = 10f;
     private const float EyeAhead = 0.51f;
+    private const float EyeSkin = 0.02f;
     private const float DoorReach = 1f;
     private const int DoorLayers = 1 << GameLayers.Usable;
     private const string MoveCurve = "Move";
     public const string KillState = "Armature|Kill";
     public const string WalkState = "Armature|Walking";
     private const float StateStart = 0.5f;
+    private const float StallSeconds = 2f;
+    private const float StallReach = 0.1f;
 
     public SceneObject Target = null!;
     private SceneObject player_cam = null!;
@@ -43,6 +47,8 @@ public class Bot : Component
     private Vector3 eyes;
     public TwoBoneIKConstraint? headConstraint;
     public MultiAimConstraint headAim = null!;
+    private Vector3 stall_from;
+    private float stall_since;
 
     protected override void Start()
     {
@@ -62,7 +68,9 @@ public class Bot : Component
         DetectPlayer();
         CatchTarget();
         OpenDoor();
+        WatchStall();
         ChangeTarget(Target);
+        SkipUnreachable();
         if (die)
         {
             agent.Speed = 0f;
@@ -117,6 +125,7 @@ public class Bot : Component
         var f = Transform.Forward;
         var s = Transform.LocalScale;
         eyes = new Vector3(p.X + f.X * s.Z * EyeAhead, p.Y + 0.5f * y_size + f.Y * s.Z * EyeAhead, p.Z + f.Z * s.Z * EyeAhead);
+        KeepEyesOnThisSide(new Vector3(p.X, eyes.Y, p.Z));
         var q = player.Transform.Position;
         var aim = new Vector3(q.X, q.Y - player.Transform.LocalScale.Y / 3f + player_camera_y, q.Z);
         // The mask's number is the reach of the look; what blocks it is everything but layer 2.
@@ -133,6 +142,17 @@ public class Bot : Component
         if (!see_player) SetWalking();
         if (predict_pos) LostPlayer();
         see_player = false;
+    }
+
+    // The eyes stand further ahead than the thin body that walls and doors stop: against a door
+    // leaf or a wall they would be beyond it, seeing through it and missing the door in the way.
+    // There they are pulled back to this side of it.
+    private void KeepEyesOnThisSide(Vector3 body)
+    {
+        var ahead = eyes - body;
+        float length = ahead.Length();
+        if (length < EyeSkin || !Physics.Raycast(body, ahead, out var hit, length, LayerMask.DefaultRaycastLayers)) return;
+        eyes = body + ahead * (MathF.Max(0f, hit.Distance - EyeSkin) / length);
     }
 
     private void LostPlayer()
@@ -170,6 +190,30 @@ public class Bot : Component
         if (door is null) return;
         if (door.locked) ChangeTarget(GetRandomWaypoint());
         else if (!door.get_door_state()) door.Use();
+    }
+
+    // Pressed against what the paths do not know of (a leaf that is no door, a piece of furniture)
+    // it would walk on the spot for good: two seconds without headway turn it to another waypoint.
+    private void WatchStall()
+    {
+        var p = Transform.Position;
+        bool underWay = !die && agent.Speed > 0f && !agent.IsStopped && agent.RemainingDistance > StallReach;
+        if (underWay && Vector3.DistanceSquared(p, stall_from) < StallReach * StallReach)
+        {
+            if (Now - stall_since < StallSeconds) return;
+            ChangeTarget(GetRandomWaypoint());
+        }
+        stall_from = p;
+        stall_since = Now;
+    }
+
+    // A patrol point shut off from here (the study behind its locked door) would be walked toward
+    // for good, to the nearest place the paths reach: it is given up for another. The search's
+    // own waypoint is kept; it expires by itself.
+    private void SkipUnreachable()
+    {
+        if (once || agent.PathPending || agent.PathStatus == NavPathStatus.Complete || Target.Name == PlayerName) return;
+        if (Target.GetComponent<WayPoint>() is { temporary: false }) ChangeTarget(GetRandomWaypoint());
     }
 
     private void PlayerDie()

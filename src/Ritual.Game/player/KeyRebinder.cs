@@ -15,6 +15,7 @@ public sealed class KeyRebinder : Component
 
     private PlayerAction? _waiting;
     private bool _releaseNextFrame;
+    private long _listenedAt = -1;
 
     public PlayerAction? waiting => _waiting;
 
@@ -28,6 +29,10 @@ public sealed class KeyRebinder : Component
         if (bindings is null) return;
         _waiting = action;
         bindings.capturing = true;
+        // The Enter that pressed the button (from the keyboard's focus) is not the new key, and
+        // while waiting the arrows and Enter are keys to bind, not moves of the focus.
+        _listenedAt = Time.FrameCount;
+        UI.KeyboardNavigationEnabled = false;
         ShowKeys();
     }
 
@@ -40,15 +45,17 @@ public sealed class KeyRebinder : Component
             _releaseNextFrame = false;
             if (_waiting is null) bindings.capturing = false;
         }
-        if (_waiting is not { } action || !Input.AnyKeyDown(out var key)) return;
+        if (_waiting is not { } action || Time.FrameCount == _listenedAt || !Input.AnyKeyDown(out var key)) return;
         if (key != Key.Escape) bindings.Rebind(action, key);
         _waiting = null;
         _releaseNextFrame = true;
+        UI.KeyboardNavigationEnabled = true;
         ShowKeys();
     }
 
     private void Cancel()
     {
+        if (_waiting is not null) UI.KeyboardNavigationEnabled = true;
         _waiting = null;
         if (bindings is not null) bindings.capturing = false;
     }

@@ -18,8 +18,11 @@ public static class PadBindings
         _ => null,
     };
 
-    /// <summary>The button that closes the open panel, as Escape does.</summary>
+    /// <summary>The button that closes the open panel, as Escape does, and gets out from under the bed.</summary>
     public const PadButton Back = PadButton.East;
+
+    /// <summary>In play the d-pad reads the found sheets, one direction each (clockwise from up).</summary>
+    public static readonly PadButton[] Pages = [PadButton.DPadUp, PadButton.DPadRight, PadButton.DPadDown, PadButton.DPadLeft];
 
     public static string HintName(PadButton button) => button switch
     {
@@ -35,6 +38,10 @@ public static class PadBindings
         PadButton.RightStickPress => "RS",
         PadButton.Start => "Start",
         PadButton.Back => "Back",
+        PadButton.DPadUp => "↑",
+        PadButton.DPadDown => "↓",
+        PadButton.DPadLeft => "←",
+        PadButton.DPadRight => "→",
         _ => button.ToString(),
     };
 }

@@ -1,12 +1,13 @@
 using System.Collections;
 using Ritual.Engine.Animation;
 using Ritual.Engine.Audio;
+using Ritual.Engine.Navigation;
 using Ritual.Engine.Physics;
 
 /// <summary>
 /// A hinged door driven by its animator. It may be locked to a key number, refuses to move for a
 /// second after each move, and lets the player through while it stands open. The basement door
-/// opens once and stays open.
+/// opens once and stays open. A locked door closes its doorway to the monster's paths.
 /// </summary>
 public class Door : Component, IUsable
 {
@@ -24,12 +25,20 @@ public class Door : Component, IUsable
     public AudioClip? closeDoor;
     public bool basement;
     public AudioClip replica = null!;
+    private NavObstacle? doorway;
 
     protected override void Start()
     {
         box_collider = GetComponent<BoxCollider>()!;
+        doorway = GetComponent<NavObstacle>();
         SceneObject.Layer = GameLayers.Usable;
         pl_con = FindFirst<Player_Controller>()!;
+    }
+
+    // Paths planned through a locked door end at it: the monster would stand there for good.
+    protected override void Update()
+    {
+        if (doorway is not null && doorway.Enabled != locked) doorway.Enabled = locked;
     }
 
     /// <summary>True while the door stands open.</summary>

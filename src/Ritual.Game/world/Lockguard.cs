@@ -1,12 +1,14 @@
 using System.Collections;
 using Ritual.Engine.Animation;
 using Ritual.Engine.Audio;
+using Ritual.Engine.Navigation;
 using Ritual.Engine.Physics;
 using Ritual.Engine.Rendering;
 
 /// <summary>
 /// The padlock on a pair of door leaves: five strikes of the hammer break it and both leaves swing
-/// open. After each strike it hides from the hand for a second, so strikes come at least a second apart.
+/// open, and the monster's paths with them. After each strike it hides from the hand for a second,
+/// so strikes come at least a second apart.
 /// </summary>
 public class Lockguard : Component, IUsable
 {
@@ -57,6 +59,13 @@ public class Lockguard : Component, IUsable
         doorAnimatorRight.Play("Open");
         _meshRenderer.Enabled = false;
         _collider.Enabled = false;
+        Unblock(doorAnimatorLeft);
+        Unblock(doorAnimatorRight);
+    }
+
+    private static void Unblock(Animator leaf)
+    {
+        if (leaf.GetComponent<NavObstacle>() is { } obstacle) obstacle.Enabled = false;
     }
 
     private IEnumerator TakeDamagePause()

@@ -95,6 +95,27 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void A_new_destination_once_past_the_last_turn_is_planned_from_where_the_agent_stands()
+    {
+        using var host = PhysicsFixture.Host(NavFixture.TwoRooms);
+        var nav = host.Runtime.Navigation;
+        var agent = Agent(host.Runtime, new Vector3(-5, 0, 0));
+        // Round the doorway's corner into the other room, and on to the end of that last leg.
+        agent.SetDestination(new Vector3(5, 0, -3));
+        Assert.True(host.StepUntil(() => Vector3.Distance(agent.Transform.Position, new Vector3(5, 0, -3)) < 0.1f, 60 * 10));
+        // Back: in plain line of that turn, but the straight way from here runs into the wall.
+        var back = new Vector3(-5, 0, 0);
+        agent.SetDestination(back);
+        bool arrived = host.StepUntil(() =>
+        {
+            var at = agent.Transform.Position;
+            Assert.True(nav.SamplePosition(at, 0.01f, out _), $"off the walkable area at {at}");
+            return Vector3.Distance(at, back) < 0.1f;
+        }, 60 * 15);
+        Assert.True(arrived, $"stopped at {agent.Transform.Position}");
+    }
+
+    [Fact]
     public void Placing_the_agent_elsewhere_makes_it_walk_on_from_there()
     {
         using var host = PhysicsFixture.Host(NavFixture.TwoRooms);

@@ -50,6 +50,30 @@ public class CharacterControllerWedgeTests
         }
     }
 
+    // A loose bucket is no step and no wall: the body walks on and the simulation moves the bucket
+    // (a body that stood on it or was stopped by it could be wedged by it into a wall).
+    [Fact]
+    public void A_loose_item_on_the_floor_neither_stops_the_body_nor_stays_inside_it()
+    {
+        using var host = PhysicsFixture.Host(s => Corner(s, looseBucket: true, 0f, 0f));
+        var rt = host.Runtime;
+        var bucket = rt.Crate(new Vector3(0f, 0.15f, 0f), size: 0.3f, mass: 1f);
+        var cc = rt.Character(new Vector3(-1.5f, 0f, 0f));
+        host.Step(30);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            host.Step();
+            cc.Move(new Vector3(1.5f, -0.5f, 0f) / 60f);
+        }
+        host.Step(60);
+        // Three metres of walking, all of them taken; the bucket shoved along, not climbed over.
+        var p = cc.Transform.Position;
+        Assert.True(p.X > 1.45f, $"the bucket held the body back at {p}");
+        var b = bucket.Transform.Position;
+        Assert.True(Vector3.Distance(b, new Vector3(0f, 0.15f, 0f)) > 0.3f, $"the bucket was not moved: it lies at {b}");
+        Assert.True(new Vector2(b.X - p.X, b.Z - p.Z).Length() > cc.Radius, $"the bucket at {b} is still inside the body at {p}");
+    }
+
     // A body a hair inside a wall, pressed there by a box that swung into it (a door leaf, a lid),
     // takes a long frame's stride straight at the wall.
     [Theory]

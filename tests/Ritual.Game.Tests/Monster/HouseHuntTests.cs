@@ -16,6 +16,17 @@ public class HouseHuntTests
     {
         // One seed: the patrol's picks of waypoints replay the same in every run.
         public readonly HeadlessHost Host = SampleSceneTests.Load(seed: 2);
+
+        // The ritual book that wakes the monster lies beyond the boiler room's gate: by then the
+        // padlock is broken and the gate stands open.
+        public House()
+        {
+            var padlock = Runtime.FindFirst<Lockguard>()!;
+            padlock.doorAnimatorLeft.Play("Open");
+            padlock.doorAnimatorRight.Play("Open");
+            padlock._collider.Enabled = false;
+            Host.StepSeconds(1.5f, Frame);
+        }
         public Runtime Runtime => Host.Runtime;
         public Bot Bot => Runtime.FindFirst<Bot>(includeInactive: true)!;
         public Player_Controller Player => Runtime.FindFirst<Player_Controller>(includeInactive: true)!;
@@ -87,19 +98,26 @@ public class HouseHuntTests
     }
 
     [Fact]
-    public void Sight_broken_it_pursues_for_ten_seconds_then_searches_then_patrols()
+    public void Behind_a_locked_door_it_pursues_for_ten_seconds_then_searches_then_patrols()
     {
         using var house = new House();
         house.PutPlayer(new Vector3(0f, 1f, 4f));
         house.Wake(new Vector3(0f, 0f, -4.5f));
         Assert.True(house.Bot.see_player);
-        // Gone upstairs into the library, out of sight and out of reach for ten seconds.
-        house.PutPlayer(new Vector3(-5f, 4.2f, 4.5f));
+        // Gone upstairs into the study, whose locked door turns the monster back: out of sight and
+        // out of reach (a room it can walk into, it reaches well within the ten seconds).
+        house.PutPlayer(new Vector3(5f, 4.2f, 2f));
         house.Host.Step(Frame);
         Assert.False(house.Bot.see_player);
         house.Host.StepSeconds(9.5f, Frame);
-        Assert.Same(house.Player.SceneObject, house.Bot.Target);
-        Assert.True(house.StepUntil(() => house.Bot.Target.GetComponent<WayPoint>() is { temporary: true }, 1f));
+        Assert.False(house.Player.isDie);
+        WayPoint[] Searched() => house.Runtime.FindAll<WayPoint>().Where(w => w.temporary).ToArray();
+        Assert.Empty(Searched());
+        var eyes = house.Player.Transform.GetChild(0).GetChild(0).Position;
+        // The place searched is where the eyes were; standing at the locked door, the monster may
+        // at once be turned from it to a patrol point.
+        Assert.True(house.StepUntil(() => Searched().Length > 0, 1f));
+        Assert.True(Vector3.Distance(eyes, Assert.Single(Searched()).Transform.Position) < 0.01f);
         house.PutPlayer(new Vector3(5.5f, -2f, -4f));
         Assert.True(house.StepUntil(() => house.Bot.Target.GetComponent<WayPoint>() is { temporary: false }, 21f));
         Assert.False(house.Player.isDie);
@@ -119,9 +137,14 @@ public class HouseHuntTests
         house.PutPlayer(new Vector3(4.5f, 1f, 3f));
         house.Wake(new Vector3(-0.8f, 0f, 3f));
         Assert.True(house.Bot.see_player);
+        // Held until the leaf is home: a leaf still swinging shut stops nobody.
+        var agent = house.Bot.GetComponent<Ritual.Engine.Navigation.NavAgent>()!;
+        agent.IsStopped = true;
         door.Use();
-        house.Host.Step(Frame);
+        house.Host.StepSeconds(1.2f, Frame);
         Assert.False(door.get_door_state());
+        Assert.False(house.Bot.see_player);
+        agent.IsStopped = false;
         Assert.True(house.StepUntil(() => door.get_door_state(), 6f), $"monster at {house.MonsterAt}");
         Assert.True(house.StepUntil(() => house.Player.isDie, 6f));
     }

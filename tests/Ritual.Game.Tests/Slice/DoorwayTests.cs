@@ -5,7 +5,9 @@ using Ritual.Engine.Navigation;
 
 namespace Ritual.Game.Tests.Slice;
 
-/// <summary>Doors move, so they never shape the walkable area: a closed door leaves its doorway open to paths, and the agent walks through once the leaf is out of the way.</summary>
+/// <summary>Doors move, so they never shape the walkable area: a closed door leaves its doorway open
+/// to paths, and the agent walks through once the leaf is out of the way. Only a door that stays
+/// shut (locked, or the padlocked gate) closes its doorway to paths until it gives way.</summary>
 public class DoorwayTests
 {
     private readonly record struct Doorway(Transform Hinge, Transform Leaf, Vector3 Center, Vector3 Inward);
@@ -34,15 +36,35 @@ public class DoorwayTests
     [InlineData("StairHallDoor", 1.2f)]
     [InlineData("BedroomDoor", 1.2f)]
     [InlineData("PantryDoor", 1.2f)]
-    [InlineData("CellarGate", 1.2f)]
     [InlineData("HiddenDoor", 0.8f)]
     [InlineData("BathroomDoor", 1.2f)]
     [InlineData("LibraryDoor", 1.2f)]
-    [InlineData("StudyDoor", 1.2f)]
-    [InlineData("BasementDoor", 0.9f)]
-    public void A_path_leads_straight_through_each_doorway_whatever_its_door(string door, float reach)
+    public void A_path_leads_straight_through_each_doorway_its_door_open_or_shut(string door, float reach)
     {
         using var host = SampleSceneTests.Load();
+        AssertStraightThrough(host, door, reach);
+    }
+
+    [Fact]
+    public void Locked_doors_and_the_padlocked_gate_close_their_doorways_until_the_study_is_unlocked()
+    {
+        using var host = SampleSceneTests.Load();
+        var corners = new List<Vector3>();
+        foreach (var (door, reach) in new[] { ("StudyDoor", 1.2f), ("BasementDoor", 0.9f), ("CellarGate", 1.2f) })
+        {
+            var d = Find(host, door);
+            var from = OnFloor(host, d.Center - d.Inward * reach);
+            var to = OnFloor(host, d.Center + d.Inward * reach);
+            bool complete = host.Runtime.Navigation.CalculatePath(from, to, corners);
+            Assert.True(!complete || PathLength(corners) > 4 * reach, $"a path runs through {door}");
+        }
+        Find(host, "StudyDoor").Leaf.SceneObject.GetComponent<Door>()!.locked = false;
+        host.Step();
+        AssertStraightThrough(host, "StudyDoor", 1.2f);
+    }
+
+    private static void AssertStraightThrough(HeadlessHost host, string door, float reach)
+    {
         var d = Find(host, door);
         var from = OnFloor(host, d.Center - d.Inward * reach);
         var to = OnFloor(host, d.Center + d.Inward * reach);

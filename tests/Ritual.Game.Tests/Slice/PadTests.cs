@@ -89,6 +89,20 @@ public class PadTests
     }
 
     [Fact]
+    public void In_the_hold_mode_the_pads_run_lasts_while_its_button_is_held()
+    {
+        using var p = InPlay((OptionSettings.RunHold, 1f));
+        p.Keys.SetStick(PadStick.Left, new Vector2(0, 0.9f));
+        p.Keys.PressPad(PadButton.LeftShoulder);
+        p.Host.StepSeconds(1f);
+        Assert.True(p.Player.isRunning);
+        p.Keys.ReleasePad(PadButton.LeftShoulder);
+        p.Host.Step(2);
+        Assert.False(p.Player.isRunning);
+        Assert.True(p.Player.isResting);
+    }
+
+    [Fact]
     public void Whichever_was_used_last_drives_and_the_hints_name_its_controls()
     {
         using var p = InPlay();
@@ -113,6 +127,22 @@ public class PadTests
         p.Host.StepSeconds(0.5f);
         p.Keys.Release(Key.W);
         Assert.True(Vector3.Distance(at, p.Player.Transform.Position) > 0.5f);
+    }
+
+    [Fact]
+    public void In_play_the_dpad_reads_a_found_sheet_and_the_hints_of_the_pages_and_the_bed_name_the_pads_buttons()
+    {
+        using var p = InPlay();
+        // As if the first sheet had been found: its page button shows.
+        p.Runtime.Find("Page1", true)!.SetActive(true);
+        Assert.Equal(("1", "Q"), (Hint(p, "Page1"), Hint(p, "UnHide")));
+        TapPad(p, PadButton.DPadUp);
+        Assert.True(p.Runtime.Find("ReadingPage")?.ActiveSelf);
+        Assert.Equal(("↑", "B"), (Hint(p, "Page1"), Hint(p, "UnHide")));
+        TapPad(p, PadButton.DPadUp);
+        Assert.Null(p.Runtime.Find("ReadingPage"));
+        TapPad(p, PadButton.DPadRight); // the second sheet is not found yet
+        Assert.Null(p.Runtime.Find("ReadingPage"));
     }
 
     [Fact]

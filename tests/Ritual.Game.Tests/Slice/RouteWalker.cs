@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ritual.Engine.Core;
 using Ritual.Engine.Input;
+using Ritual.Engine.Navigation;
 using Ritual.Engine.Physics;
 
 namespace Ritual.Game.Tests.Slice;
@@ -15,7 +16,6 @@ internal sealed class RouteWalker(SlicePlayer p)
     private const float DoorClearance = 0.7f;
     private const float StandBeforeDoor = 1.2f;
     private static readonly Vector3 StairHall = new(3.0f, 0f, -3.4f);
-    private static readonly Vector3 CellarTop = new(-6.0f, 0f, -0.75f);
     private static readonly Vector3 Landing = new(5.5f, 3.2f, -3.5f);
     // From the stair hall: the foot of the main stair, its top, stepped off aside, the landing.
     private static readonly Vector3[] MainStairUp = [new(1.95f, 0f, -5.4f), new(6.5f, 3.2f, -5.4f), new(6.5f, 3.2f, -4.2f)];
@@ -43,7 +43,7 @@ internal sealed class RouteWalker(SlicePlayer p)
         Assert.True(nav.SamplePosition(Feet, 1.5f, out var from), $"the player stands off the walkable area at {Feet}");
         var to = FloorBeside(target) ?? throw new InvalidOperationException($"no walkable floor near {what}");
         var corners = new List<Vector3>();
-        if (!nav.CalculatePath(from, to, corners))
+        if (!PlanPath(from, to, corners))
         {
             // The walkable area leaves out the narrow pocket at the main stair's foot, so the way
             // between the ground floor and the upper one is walked as the player knows it.
@@ -53,14 +53,6 @@ internal sealed class RouteWalker(SlicePlayer p)
             var flight = up ? MainStairUp : [.. MainStairUp.Reverse(), StairHall];
             foreach (var step in flight)
                 Assert.True(p.WalkTo(step, 0.25f, 10f), $"the player did not reach {step} on the main stair; stood at {p.Player.Transform.Position}; {string.Join("\n", Log.TakeLast(12))}");
-            GoTo(target, distance, what);
-            return;
-        }
-        // The walkable area runs through doors, the locked basement door too: the way round it is
-        // the cellar stair.
-        if (PassesLockedDoor(corners))
-        {
-            GoTo(CellarTop, 0.3f, "the top of the cellar stair");
             GoTo(target, distance, what);
             return;
         }
@@ -176,18 +168,21 @@ internal sealed class RouteWalker(SlicePlayer p)
         return max;
     }
 
-    private bool PassesLockedDoor(List<Vector3> corners)
+    // Locked doors are shut to the walkable area's paths; the player walks through the one whose
+    // key is in hand, unlocking it on the way.
+    private bool PlanPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         var held = p.Player.GetPickedObject();
+        var opened = new List<NavObstacle>();
         foreach (var door in Runtime.FindAll<Door>())
-        {
-            if (!door.locked || held is { items: GameItems.Key } key && key.key_id == door.key_id) continue;
-            var middle = Doorway(door);
-            for (int i = 1; i < corners.Count; i++)
-                if (MathF.Abs(middle.Y - corners[i].Y) < 1.2f && DistanceToSegment(Flat(middle), Flat(corners[i - 1]), Flat(corners[i])) < DoorClearance)
-                    return true;
-        }
-        return false;
+            if (door.locked && held is { items: GameItems.Key } key && key.key_id == door.key_id && door.GetComponent<NavObstacle>() is { Enabled: true } shut)
+            {
+                shut.Enabled = false;
+                opened.Add(shut);
+            }
+        bool found = Runtime.Navigation.CalculatePath(from, to, corners);
+        foreach (var shut in opened) shut.Enabled = true;
+        return found;
     }
 
     private static Vector3 Doorway(Door door)

@@ -212,6 +212,32 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_rebinding_started_with_enter_from_the_keyboard_waits_for_the_next_key_and_the_arrows_do_not_move_the_focus_meanwhile()
+    {
+        using var host = Launch();
+        var rt = host.Runtime;
+        rt.Find("SettingsScreen", true)!.SetActive(true);
+        rt.FindFirst<SettingsTabs>()!.Show(1);
+        host.Step();
+        var use = rt.Find("KeyUse")!.GetComponent<Button>()!;
+        rt.UI.Focused = use;
+        rt.Input.Scripted.Tap(Key.Enter);
+        host.Step(2);
+        var rebinder = rt.FindFirst<KeyRebinder>()!;
+        var keys = rt.FindFirst<KeyBindings>()!;
+        Assert.Equal(PlayerAction.Use, rebinder.waiting);
+        Assert.Equal(Key.E, keys[PlayerAction.Use]);
+
+        rt.Input.Scripted.Tap(Key.Down);
+        host.Step(3);
+        Assert.Equal(Key.Down, keys[PlayerAction.Use]);
+        Assert.Same(use, rt.UI.Focused);
+        rt.Input.Scripted.Tap(Key.Down); // bound: the arrows move the focus again
+        host.Step(2);
+        Assert.NotSame(use, rt.UI.Focused);
+    }
+
+    [Fact]
     public void A_rebound_movement_key_walks_the_player()
     {
         using var host = Launch();

@@ -61,7 +61,15 @@ internal sealed class SlicePlayer : IDisposable
     }
 
     /// <summary>The items of the scene a player can carry, by name.</summary>
-    public static readonly string[] Carryable = ["Candle", "Lighter", "Toy", "RoomKey", "Hammer", "Bucket", "RitualBook"];
+    private static readonly string[] Carryable = ["Candle", "Lighter", "Toy", "RoomKey", "Hammer", "Bucket", "RitualBook"];
+
+    /// <summary>Every kind of carryable item, the room key brought out as the fourth sheet brings it.</summary>
+    public Item[] CarryableItems()
+    {
+        var manager = Runtime.FindFirst<GameManager>()!;
+        if (Runtime.Find("RoomKey") is null) manager.SpawnKey(manager.key_room);
+        return Carryable.Select(n => Runtime.Find(n)!.GetComponent<Item>()!).ToArray();
+    }
 
     /// <summary>Puts the item under the eyes, where the ray always reaches it, and takes it
     /// there: how it comes to hand does not matter to what follows.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ritual.Engine.Animation;
 using Ritual.Engine.Audio;
+using Ritual.Engine.Navigation;
 using Ritual.Engine.Physics;
 using Ritual.Engine.Rendering;
 using Ritual.Game.Tests.Player;
@@ -50,6 +51,7 @@ public class PadlockTests
         private static Animator Leaf(Ritual.Engine.Core.Scene scene, string name)
         {
             var animator = scene.CreateObject(name).AddComponent<Animator>();
+            animator.SceneObject.AddComponent<NavObstacle>();
             animator.AddState("Shut", new AnimationClip("Shut", 1f));
             animator.AddState("Open", new AnimationClip("Open", 1f));
             return animator;
@@ -78,6 +80,7 @@ public class PadlockTests
         Assert.Equal(1, s.Lock.strikesLeft);
         Assert.Equal("Shut", s.Left.CurrentStateName);
         Assert.True(s.Lock._meshRenderer.Enabled);
+        Assert.True(s.Left.GetComponent<NavObstacle>()!.Enabled);
 
         s.Strike();
         s.World.Host.Step();
@@ -85,6 +88,9 @@ public class PadlockTests
         Assert.Equal("Open", s.Right.CurrentStateName);
         Assert.False(s.Lock._meshRenderer.Enabled);
         Assert.False(s.Lock._collider.Enabled);
+        // The way through is open to the monster's paths.
+        Assert.False(s.Left.GetComponent<NavObstacle>()!.Enabled);
+        Assert.False(s.Right.GetComponent<NavObstacle>()!.Enabled);
         s.World.Host.StepSeconds(1.1f);
         Assert.False(s.World.Runtime.Physics.Raycast(s.World.CameraObject.Transform.Position,
             Vector3.Normalize(s.Lock.Transform.Position - s.World.CameraObject.Transform.Position), out _, 10f));

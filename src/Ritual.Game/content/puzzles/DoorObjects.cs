@@ -1,5 +1,6 @@
 using Ritual.Engine.Animation;
 using Ritual.Engine.Audio;
+using Ritual.Engine.Navigation;
 using Ritual.Engine.Physics;
 using Ritual.Engine.Rendering;
 using Ritual.Game.Content.Geometry;
@@ -66,6 +67,7 @@ internal static class DoorObjects
                         door.key_id = NoKey;
                     }
                     door.locked = door == study || door == basement;
+                    if (door.locked) Shut(leaf.GetComponent<BoxCollider>()!);
                     doors.Add(door);
                     break;
             }
@@ -123,11 +125,21 @@ internal static class DoorObjects
         var model = new Model();
         Models.DoorModel.Leaf(model, width, height, false);
         var solid = model.Solids[0];
-        HouseObjects.AddBox(leaf, solid.Center, solid.Size);
+        var box = HouseObjects.AddBox(leaf, solid.Center, solid.Size);
         // Moved by its hinge, never by contacts, and out of the walkable-area bake like the house's own leaves.
         leaf.AddComponent<Rigidbody>().IsKinematic = true;
+        Shut(box);
         SceneVisuals.Attach(ctx, leaf, model);
         return leaf;
+    }
+
+    // A leaf that stays shut for a while (locked, or padlocked) closes its doorway to paths until
+    // it gives way; the bake itself leaves every leaf out.
+    private static void Shut(BoxCollider leaf)
+    {
+        var obstacle = leaf.SceneObject.AddComponent<NavObstacle>();
+        obstacle.Center = leaf.Center;
+        obstacle.Size = leaf.Size;
     }
 
     // The hideaway's leaf: its panelled door model gives way to a plain panel in the wall's paper.

@@ -28,8 +28,8 @@ internal static class PadlockObjects
         iron.Box(new(0, 0.062f, -0.02f), new(0.05f, 0.045f, 0.012f), Steel, BoxFaces.Front | BoxFaces.Back | BoxFaces.Top);
         SceneVisuals.Attach(ctx, obj, model);
         var collider = HouseObjects.AddBox(obj, new(0, 0.04f, -0.02f), new(0.2f, 0.2f, 0.08f));
-        // It goes when broken, so it carries a body and keeps out of the walkable-area bake: the
-        // monster's paths run through the gate from the start.
+        // It goes when broken, so it carries a body and keeps out of the walkable-area bake; until
+        // then the gate's leaves close the way to the monster's paths.
         obj.AddComponent<Rigidbody>().IsKinematic = true;
 
         var padlock = obj.AddComponent<Lockguard>();

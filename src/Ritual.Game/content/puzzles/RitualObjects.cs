@@ -25,16 +25,15 @@ internal static class RitualObjects
     private static readonly Color WaxGlow = new(0.9f, 0.55f, 0.25f);
     private static readonly Key[] PageKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4];
 
-    public static RitualRefs Build(SceneContext ctx, PlayerRefs player, MarkerRefs markers, ItemRefs items, HudRefs hud)
+    public static RitualRefs Build(SceneContext ctx, PlayerRefs player, MarkerRefs markers, ItemRefs items, HudRefs hud, ControlRefs controls)
     {
         Star(ctx, markers.Pentagram);
         var wax = new Material(ctx.Materials.For(Finish.Ceramic)) { Name = "Wax", EmissionColor = WaxGlow };
         foreach (var candle in items.Candles) CandleFlame(ctx, candle, wax);
         foreach (var lighter in items.Lighters) LighterFlame(lighter);
 
-        var reader = Reader(ctx, hud, items.Sheets);
+        var reader = Reader(ctx, hud, items.Sheets, controls.Hints);
         player.Controller._gameOverClip = SceneSounds.Clip(ctx, "ending")!;
-        player.Controller._blinkAnimator = hud.Blink;
         return reader;
     }
 
@@ -129,8 +128,8 @@ internal static class RitualObjects
     }
 
     // Each sheet's counterpart is a page button along the top left, hidden until its sheet is found;
-    // it and its number key open the sheet's text in the middle of the screen and close it again.
-    private static RitualRefs Reader(SceneContext ctx, HudRefs hud, IReadOnlyList<SceneObject> sheets)
+    // it, its number key and its d-pad direction open the sheet's text in the middle of the screen and close it again.
+    private static RitualRefs Reader(SceneContext ctx, HudRefs hud, IReadOnlyList<SceneObject> sheets, ControlHints hints)
     {
         var controls = hud.Controls;
         var page = At(controls, "ReadingPage", new(0.5f, 0.5f), new(0, 20), new(720, 430));
@@ -153,7 +152,7 @@ internal static class RitualObjects
             int index = i;
             reader.sheetKeys[i] = $"Sheets.{i + 1}";
             var button = Button(controls, $"Page{i + 1}", "Reading.Sheet", new(0f, 1f), new(80 + i * 120, -50), new(110, 52), textSize: 20f);
-            ButtonKey.Add(button, PageKeys[i]);
+            ButtonKey.Add(button, PageKeys[i], PadBindings.Pages[i], hints);
             button.OnClick.AddListener(() => reader.Toggle(index));
             button.SceneObject.SetActive(false);
             var paper = sheets[i].GetComponent<Paper>()!;

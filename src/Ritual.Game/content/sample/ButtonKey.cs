@@ -25,6 +25,15 @@ internal sealed class ButtonKey : Component
         return shortcut;
     }
 
+    /// <summary>A fixed key and pad button for the button; the hints show the one of the device in hand.</summary>
+    public static ButtonKey Add(Button button, Key key, PadButton pad, ControlHints hints)
+    {
+        var shortcut = Add(button, key);
+        shortcut.pad = pad;
+        hints.shortcuts.Add(new(button, KeyBindings.HintName(key), pad));
+        return shortcut;
+    }
+
     protected override void Start()
     {
         _button = GetComponent<Button>()!;

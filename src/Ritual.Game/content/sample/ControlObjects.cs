@@ -7,12 +7,15 @@ namespace Ritual.Game.Content.Sample;
 /// The three control schemes with the switch that picks them, the joystick and the look area, and the
 /// on-screen buttons bound by their roles, with keys for the desktop player.
 /// </summary>
+/// <summary>What later builders need of the controls: the hints, to which their buttons' keys and pad buttons are added.</summary>
+internal sealed record ControlRefs(ControlHints Hints);
+
 internal static class ControlObjects
 {
     // The knob travels 80 pixels on a 1280-wide screen.
     private const float JoystickRadius = 120f;
 
-    public static void Build(SceneContext ctx, ManagerRefs managers, PlayerRefs player, MenuRefs menu, HudRefs hud, GuidanceRefs guidance)
+    public static ControlRefs Build(SceneContext ctx, ManagerRefs managers, PlayerRefs player, MenuRefs menu, HudRefs hud, GuidanceRefs guidance)
     {
         var pc = player.Controller;
         var gm = managers.Game;
@@ -105,6 +108,7 @@ internal static class ControlObjects
         // Either slider stores the value, shows it on the other, and the player turns by it at once.
         Sensitivity(menu.Sensitivity, hud.Pause.Sensitivity, pc);
         Sensitivity(hud.Pause.Sensitivity, menu.Sensitivity, pc);
+        return new ControlRefs(hints);
     }
 
     private static void Bound(ButtonKey shortcut, KeyBindings keys, PlayerAction action)

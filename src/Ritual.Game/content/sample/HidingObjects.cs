@@ -24,11 +24,11 @@ internal static class HidingObjects
     private const float DoorwayAhead = 0.1f;
     private const float Apron = 0.9f;
 
-    public static HidingRefs Build(SceneContext ctx, HouseRefs house, PresentationRefs presentation)
+    public static HidingRefs Build(SceneContext ctx, HouseRefs house, PresentationRefs presentation, ControlRefs controls)
     {
         var wardrobes = new List<cupboard>();
         foreach (var w in house.Wardrobes) wardrobes.Add(Wardrobe(ctx, w));
-        var (bed, camera, button) = Bed(ctx, house.Beds[0], presentation);
+        var (bed, camera, button) = Bed(ctx, house.Beds[0], presentation, controls.Hints);
         return new HidingRefs(wardrobes, bed, camera, button);
     }
 
@@ -57,7 +57,7 @@ internal static class HidingObjects
     }
 
     // Under the bed the view is a hand's height above the floor, looking out past the foot.
-    private static (bed, Camera, Button) Bed(SceneContext ctx, SceneObject bedObject, PresentationRefs presentation)
+    private static (bed, Camera, Button) Bed(SceneContext ctx, SceneObject bedObject, PresentationRefs presentation, ControlHints hints)
     {
         var t = bedObject.Transform;
         var cameraObject = ctx.Object("BedCamera", t, t.TransformPoint(new Vector3(0, 0.16f, 0.2f)));
@@ -71,8 +71,8 @@ internal static class HidingObjects
 
         var canvas = Canvas(ctx, "HideCanvas", 12);
         var button = Button(canvas, "UnHide", "HUD.UnHide", new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(260, 72));
-        // Not E: the key that used the bed would click the button in the same frame.
-        ButtonKey.Add(button, Key.Q);
+        // Not E (nor the pad's A): the press that used the bed would click the button in the same frame.
+        ButtonKey.Add(button, Key.Q, PadBindings.Back, hints);
         button.SceneObject.GetComponent<Image>()!.Enabled = false;
         button.Enabled = false;
         button.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Label>()!.Enabled = false;

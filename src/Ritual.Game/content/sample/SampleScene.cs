@@ -42,20 +42,20 @@ public static class SampleScene
         var hud = HudUi.Build(ctx, managers);
         var guidance = GuidanceUi.Build(ctx, player, hud);
         PlayerObjects.Wire(player, managers, sounds, hud, markers);
-        ControlObjects.Build(ctx, managers, player, menu, hud, guidance);
+        var controls = ControlObjects.Build(ctx, managers, player, menu, hud, guidance);
         var presentation = PresentationObjects.Build(ctx, cameras, menu, hud);
         CalibrationScreen.Build(ctx, presentation, menu.Screen);
         SettingsScreen.AddResetButtons(menu.Screen.Sections);
         SettingsScreen.Wire(menu.Screen, player, cameras, hud);
         var monster = MonsterObjects.Build(ctx, player, managers, markers);
-        HidingObjects.Build(ctx, house, presentation);
+        HidingObjects.Build(ctx, house, presentation, controls);
         // The way through the house: its doors, the padlock, the fire-and-water chain, the
         // furniture that opens, and what the ritual shows.
         var doors = DoorObjects.Build(ctx, house, geometry.Doors);
         PadlockObjects.Build(ctx, doors, player, items);
         ChainObjects.Build(ctx, player, doors, lights);
         FurnitureObjects.Build(ctx);
-        RitualObjects.Build(ctx, player, markers, items, hud);
+        RitualObjects.Build(ctx, player, markers, items, hud, controls);
         GameManagerWiring.Wire(managers, player, cameras, items, menu, hud, monster);
     }
 }
