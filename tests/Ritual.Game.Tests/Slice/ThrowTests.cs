@@ -110,7 +110,7 @@ public class ThrowTests
     {
         using var p = InPlay();
         var house = p.Runtime.FindFirst<HouseBounds>()!;
-        var item = p.Runtime.Find(name)!.GetComponent<Item>()!;
+        var item = p.CarryableItems().First(i => i.Name == name);
         p.Player.Transform.Position = new Vector3(x, floor + 1f, z);
         p.Host.Step(2);
         p.TakeFromUnderTheEyes(item);
