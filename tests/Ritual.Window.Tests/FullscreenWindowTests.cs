@@ -34,4 +34,34 @@ public class FullscreenWindowTests
         Assert.NotEqual((800, 600), during);
         Assert.Equal((800, 600), after);
     }
+
+    [WindowFact]
+    public void A_requested_window_size_is_taken_windowed_kept_for_the_return_from_fullscreen_and_held_to_the_monitor()
+    {
+        var runtime = new Runtime(new RuntimeOptions { PersistSettings = false, RethrowExceptions = true });
+        (int, int) resized = default, afterFullscreen = default, huge = default;
+        using var host = new WindowHost(runtime, new WindowOptions { Width = 800, Height = 600, Frames = 70 });
+        runtime.Scenes.Register("sizes", scene => scene.CreateObject("Driver").AddComponent<EachFrame>().Run = frame =>
+        {
+            var screen = runtime.Screen;
+            if (frame == 3) screen.RequestedWindowSize = (1024, 576);
+            if (frame == 15) resized = (screen.Width, screen.Height);
+            if (frame == 20) host.ToggleFullscreen();
+            if (frame == 25) screen.RequestedWindowSize = (640, 480);
+            if (frame == 30) host.ToggleFullscreen();
+            if (frame == 45) afterFullscreen = (screen.Width, screen.Height);
+            if (frame == 50) screen.RequestedWindowSize = (20000, 20000);
+            if (frame == 65) huge = (screen.Width, screen.Height);
+        });
+        host.Open();
+        runtime.Time.TargetFrameRate = 0;
+        runtime.Scenes.LoadScene("sizes");
+        host.Run();
+
+        Assert.Equal((1024, 576), resized);
+        Assert.Equal((640, 480), afterFullscreen);
+        var monitor = runtime.Application.ScreenResolution;
+        Assert.True(huge.Item1 <= monitor.Width && huge.Item2 <= monitor.Height, $"{huge} on a {monitor.Width}×{monitor.Height} monitor");
+        Assert.Contains(runtime.Application.DisplayModes, m => m.Width == monitor.Width && m.Height == monitor.Height);
+    }
 }

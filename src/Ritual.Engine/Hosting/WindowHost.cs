@@ -145,12 +145,15 @@ public sealed class WindowHost : IDisposable
             _windowed = (size.Width, size.Height, position);
             return;
         }
-        if (Raylib.GetScreenWidth() == size.Width && Raylib.GetScreenHeight() == size.Height) return;
         int monitor = Raylib.GetCurrentMonitor();
+        // A hand-edited size larger than the monitor gets the monitor's.
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth > 0 && monitorHeight > 0) size = (Math.Min(size.Width, monitorWidth), Math.Min(size.Height, monitorHeight));
+        if (Raylib.GetScreenWidth() == size.Width && Raylib.GetScreenHeight() == size.Height) return;
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowSize(size.Width, size.Height);
-        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - size.Width) / 2),
-            (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - size.Height) / 2));
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - size.Width) / 2),
+            (int)origin.Y + Math.Max(0, (monitorHeight - size.Height) / 2));
     }
 
     private void ApplyVSync(bool on)

@@ -10,8 +10,10 @@ public class Fireplace : Component, IUsable
     public AudioSource fireSource = null!;
     public AudioSource steamSource = null!;
     private bool isBurning = true;
-    /// <summary>The fire's glow, out with the fire.</summary>
+    /// <summary>The fire's glow; when the fire is out only the embers' share of it is left, so
+    /// the hearth and the lever in it stay in sight.</summary>
     public Light? fireLight;
+    public float emberShare = 0.2f;
 
     protected override void Start() => SceneObject.Layer = GameLayers.Usable;
 
@@ -32,7 +34,13 @@ public class Fireplace : Component, IUsable
         fireSource.Stop();
         steamParticles.Play();
         steamSource.Play();
-        if (fireLight is not null) fireLight.Enabled = false;
+        if (fireLight is not null) Smoulder(fireLight);
         isBurning = false;
+    }
+
+    private void Smoulder(Light light)
+    {
+        light.Intensity *= emberShare;
+        if (light.GetComponent<LightFlicker>() is { } flicker) flicker.BaseIntensity *= emberShare;
     }
 }

@@ -22,8 +22,8 @@ internal sealed class ScriptedReplay : IDisposable
     {
         _p.Click("NewGame");
         _p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
+        _items = _p.CarryableItems();
         _bodies = _p.Runtime.FindAll<Rigidbody>();
-        _items = SlicePlayer.Carryable.Select(n => _p.Runtime.Find(n)!.GetComponent<Item>()!).ToArray();
     }
 
     public void Step(int frame)

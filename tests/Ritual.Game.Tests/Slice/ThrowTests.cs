@@ -44,7 +44,7 @@ public class ThrowTests
     {
         using var p = InPlay();
         var house = p.Runtime.FindFirst<HouseBounds>()!;
-        var items = SlicePlayer.Carryable.Select(n => p.Runtime.Find(n)!.GetComponent<Item>()!).ToArray();
+        var items = p.CarryableItems();
         var directions = Directions();
 
         foreach (var (place, feet) in Places)
@@ -79,9 +79,9 @@ public class ThrowTests
     {
         using var p = InPlay();
         var house = p.Runtime.FindFirst<HouseBounds>()!;
-        foreach (var name in SlicePlayer.Carryable)
+        foreach (var item in p.CarryableItems())
         {
-            var item = p.Runtime.Find(name)!.GetComponent<Item>()!;
+            var name = item.Name;
             p.Player.Transform.Position = Places[3].Feet + new Vector3(0f, 1f, 0f);
             p.Host.Step(2);
             p.TakeFromUnderTheEyes(item);

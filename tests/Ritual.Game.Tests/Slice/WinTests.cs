@@ -78,6 +78,8 @@ public class WinTests
         p.Host.StepSeconds(1.5f);
 
         // The library: the ritual book wakes the monster, held still here, and scatters the sheets.
+        // Till the fourth sheet no key lies anywhere, so the study cannot be opened early.
+        Assert.DoesNotContain(rt.FindAll<Item>(), i => i.items == GameItems.Key);
         walk.Fetch(Named("RitualBook"), "the ritual book");
         Assert.IsType<RitualBook>(Held());
         rt.FindFirst<Bot>()!.Enabled = false;
@@ -128,10 +130,13 @@ public class WinTests
             walk.Use(centre, candle.Name);
             Assert.True(candle.GetComponent<Candle>()!.isLit, $"{candle.Name} was not lit");
         }
-        Assert.Equal("GameOver", Named("Blink").GetComponent<Ritual.Engine.Animation.Animator>()!.CurrentStateName);
+        Assert.Equal("GameOver", Named("DeathBlink").GetComponent<Ritual.Engine.Animation.Animator>()!.CurrentStateName);
+        // The eyes close over the ending: the screen goes dark before the menu comes back.
+        p.Host.StepSeconds(3.2f);
+        Assert.True(Named("DeathBlink").GetComponent<Image>()!.Color.A > 0.95f);
 
         // The ending plays out and the house returns to its menu, the counters at nothing.
-        p.Host.StepSeconds(9f);
+        p.Host.StepSeconds(6f);
         Assert.Equal("SampleScene", rt.Scenes.ActiveSceneName);
         Assert.True(Named("MenuCanvas").GetComponent<Canvas>()!.Enabled);
         Assert.False(rt.FindFirst<Player_Controller>()!.isActive);

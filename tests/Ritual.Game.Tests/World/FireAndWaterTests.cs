@@ -51,6 +51,9 @@ public class FireAndWaterTests
                 Fire.fireSource.PlayOnAwake = true;
                 Fire.steamSource = scene.CreateObject("SteamSound", fire.Transform).AddComponent<AudioSource>();
                 Fire.steamSource.Clip = PlayerWorld.Clip("steam", 1f);
+                var glow = scene.CreateObject("Glow", fire.Transform);
+                Fire.fireLight = glow.AddComponent<Light>();
+                glow.AddComponent<LightFlicker>().BaseIntensity = Fire.fireLight.Intensity = 2f;
 
                 var wall = scene.CreateObject("WallDoor");
                 WallDoor = wall.AddComponent<WallDoor>();
@@ -193,6 +196,10 @@ public class FireAndWaterTests
         Assert.True(s.Fire.steamSource.IsPlaying);
         Assert.False(s.Bucket.water.ActiveSelf);
         Assert.Same(s.Bucket, s.World.Player.GetPickedObject());
+        // The embers keep a fifth of the glow, flickering no brighter than that.
+        s.World.Host.Step(10);
+        Assert.True(s.Fire.fireLight!.Enabled);
+        Assert.InRange(s.Fire.fireLight.Intensity, 0.01f, 0.4f);
 
         s.Fire.steamSource.Stop();
         s.Fire.Use();

@@ -46,7 +46,9 @@ internal static class ChainObjects
 
         var hearth = At(ctx, "Fireplace", new(0, 0, 0.05f));
         var fireObj = ctx.Object("Fire", root.Transform, hearth.Position, hearth.Yaw);
-        Box(fireObj, new(0, 0.18f, 0), new(0.9f, 0.34f, 0.4f));
+        // Up to where the flames reach, so a player who looks at them is offered the fire, but
+        // clear of the firebox's corner where the lever stands.
+        Box(fireObj, new(0, 0.36f, 0), new(0.6f, 0.7f, 0.4f));
         var fire = fireObj.AddComponent<Fireplace>();
         fire.plCon = player.Controller;
         fire.fireParticles = lights.FireFlames;

@@ -34,7 +34,6 @@ internal static class RitualObjects
 
         var reader = Reader(ctx, hud, items.Sheets, controls.Hints);
         player.Controller._gameOverClip = SceneSounds.Clip(ctx, "ending")!;
-        player.Controller._blinkAnimator = hud.Blink;
         return reader;
     }
 
