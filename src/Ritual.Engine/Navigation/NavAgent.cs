@@ -237,7 +237,7 @@ public sealed class NavAgent : Component
         _velocity -= wall * MathF.Min(0f, Vector3.Dot(_velocity, wall));
         var rest = move - allowed;
         rest -= wall * Vector3.Dot(rest, wall);
-        if (rest.LengthSquared() < 1e-10f || Physics.SweepAgent(center + allowed, r, half, rest + Vector3.Normalize(rest) * skin, CollisionMask, Transform, out _))
+        if (rest.LengthSquared() < 1e-10f || Physics.SweepAgent(center + allowed, r, half, rest, CollisionMask, Transform, out _))
             return allowed;
         return allowed + rest;
     }
