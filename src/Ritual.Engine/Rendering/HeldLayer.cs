@@ -6,7 +6,8 @@ namespace Ritual.Engine.Rendering;
 /// <summary>
 /// What a camera's holder carries (<see cref="Camera.HeldRoot"/>): its renderers are kept out of the
 /// world's passes and drawn after them over a cleared depth buffer, so a wall the holder stands
-/// against never cuts into them. They are lit like any other draw, by the lights that reach them.
+/// against never cuts into them. They are lit like any other draw, by the lights that reach them, with the
+/// renderer's held fill added to the ambient.
 /// </summary>
 internal sealed class HeldLayer
 {
@@ -27,6 +28,7 @@ internal sealed class HeldLayer
     {
         if (_count == 0) return;
         rendering.Clear(camera.ClearColor, colour: false, depth: true);
+        rendering.HeldPass = true;
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < _count; i++)
             {
@@ -34,6 +36,7 @@ internal sealed class HeldLayer
                 bool opaque = mat.RenderQueue < 2500 && mat.Blend == BlendMode.Opaque;
                 if (opaque == (pass == 0)) rendering.DrawRenderer(_items[i], camera, viewProj);
             }
+        rendering.HeldPass = false;
         Array.Clear(_items, 0, _count);
         _count = 0;
     }

@@ -51,6 +51,13 @@ public sealed class RenderSystem
     /// <summary>Light that reaches everywhere, so darkness stays legible.</summary>
     public Color Ambient { get; set; } = new(0.035f, 0.035f, 0.05f);
 
+    /// <summary>Light added to the ambient of what a camera's holder carries, so a thing in the
+    /// hand stays readable in a dark corner while still taking the light of where it is.</summary>
+    public Color HeldFill { get; set; } = new(0f, 0f, 0f);
+
+    // Set while the held layer draws: its draws get the ambient with the held fill.
+    internal bool HeldPass { get; set; }
+
     public Color FogColor { get; set; } = new(0.01f, 0.01f, 0.015f);
 
     /// <summary>Exponential fog: the share of light kept over d metres is e^(−density·d).</summary>
@@ -476,12 +483,15 @@ public sealed class RenderSystem
     {
         if (!variant.Ensure(_runtime.Log)) return false;
         Rlgl.EnableShader(variant.ProgramId);
-        if (variant.GlobalsFrame != _frame || variant.GlobalsCamera != _cameraIndex)
+        int globals = _cameraIndex * 2 + (HeldPass ? 1 : 0);
+        if (variant.GlobalsFrame != _frame || variant.GlobalsCamera != globals)
         {
             variant.GlobalsFrame = _frame;
-            variant.GlobalsCamera = _cameraIndex;
+            variant.GlobalsCamera = globals;
             Uniforms.Vec3(variant.ViewPosition, camera?.Transform.Position ?? Vector3.Zero);
-            Uniforms.Vec3(variant.Ambient, new Vector3(Ambient.R, Ambient.G, Ambient.B));
+            var ambient = new Vector3(Ambient.R, Ambient.G, Ambient.B);
+            if (HeldPass) ambient += new Vector3(HeldFill.R, HeldFill.G, HeldFill.B);
+            Uniforms.Vec3(variant.Ambient, ambient);
             Uniforms.Vec3(variant.FogColor, new Vector3(FogColor.R, FogColor.G, FogColor.B));
             Uniforms.Float(variant.FogDensity, FogDensity);
             Uniforms.Float(variant.Time, (float)_runtime.Time.Time);

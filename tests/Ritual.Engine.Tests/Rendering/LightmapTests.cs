@@ -172,4 +172,55 @@ public class LightmapTests
             if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
         }
     }
+
+    // A wall 3 m high that runs on into the slab over the room, whose underside (the ceiling) is at
+    // the height given, lit by a lamp in the middle of the room. The texel rows of a 0.2 m grid meet
+    // the ceiling exactly (2.7 m) or straddle it (2.8 m).
+    [Theory]
+    [InlineData(2.7f)]
+    [InlineData(2.8f)]
+    public void A_wall_running_on_into_the_slab_above_is_not_darkened_under_the_ceiling(float ceiling)
+    {
+        var wall = new MeshBuilder();
+        wall.AddQuad(new Vector3(0, 1.5f, 2f), Vector3.UnitX * 2, Vector3.UnitY * 1.5f, -Vector3.UnitZ, Color.White);
+        var wallMesh = wall.ToMesh("wall");
+        var floor = new MeshBuilder();
+        floor.AddQuad(Vector3.Zero, Vector3.UnitX * 2, Vector3.UnitZ * 2, Vector3.UnitY, Color.White);
+        var slab = new MeshBuilder();
+        slab.AddBox(new Vector3(0, (ceiling + 3.2f) / 2, 0), new Vector3(4.4f, 3.2f - ceiling, 4.4f), Quaternion.Identity, Color.White);
+        var lamp = new BakedLight(new Vector3(0, 1.5f, 0), Vector3.One, 6f);
+        var options = new LightmapOptions { TexelSize = 0.2f, ShadowRays = 4, OcclusionRays = 6 };
+        var map = Lightmapper.Bake([(wallMesh, 0)], [new List<BakedLight> { lamp }], [wallMesh, floor.ToMesh("floor"), slab.ToMesh("slab")], options);
+
+        // What the shaders read (filtered) along the wall a little under the ceiling, and lower down.
+        float Light(float y)
+        {
+            double sum = 0;
+            for (float x = -1.5f; x <= 1.5f; x += 0.1f) sum += Filtered(map.Atlases[0], UvAt(wallMesh, map.Uvs[0], new Vector3(x, y, 2f)));
+            return (float)sum;
+        }
+        float top = Light(ceiling - 0.04f), below = Light(ceiling - 0.5f);
+        Assert.True(top > 0.75f * below, $"the wall just under the ceiling gets {top}, half a metre lower {below}");
+    }
+
+    // The second uvs of a point on a flat quad mesh, from three of its corners.
+    private static Vector2 UvAt(Mesh mesh, Vector2[] uvs, Vector3 p)
+    {
+        var (a, b, c) = (mesh.Positions[0], mesh.Positions[1], mesh.Positions[2]);
+        var e1 = b - a; var e2 = c - a; var d = p - a;
+        float d11 = Vector3.Dot(e1, e1), d12 = Vector3.Dot(e1, e2), d22 = Vector3.Dot(e2, e2);
+        float dp1 = Vector3.Dot(d, e1), dp2 = Vector3.Dot(d, e2);
+        float det = d11 * d22 - d12 * d12;
+        float s = (d22 * dp1 - d12 * dp2) / det, t = (d11 * dp2 - d12 * dp1) / det;
+        return uvs[0] + (uvs[1] - uvs[0]) * s + (uvs[2] - uvs[0]) * t;
+    }
+
+    private static float Filtered(Texture2D atlas, Vector2 uv)
+    {
+        float fx = uv.X * atlas.Width - 0.5f, fy = uv.Y * atlas.Height - 0.5f;
+        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+        float tx = fx - x0, ty = fy - y0;
+        float At(int x, int y) { var p = atlas.GetPixel(Math.Clamp(x, 0, atlas.Width - 1), Math.Clamp(y, 0, atlas.Height - 1)); return p.R * p.R * Lightmapper.Range; }
+        return (At(x0, y0) * (1 - tx) + At(x0 + 1, y0) * tx) * (1 - ty) + (At(x0, y0 + 1) * (1 - tx) + At(x0 + 1, y0 + 1) * tx) * ty;
+    }
 }

@@ -28,10 +28,9 @@ public class DoorwayTests
         return p;
     }
 
-    // Every door of the house, the front door closed at load among them; the basement door opens
-    // onto the top of its stair, so its far side is sampled on the first treads.
+    // Every door of the house that opens, the ones closed at load among them; the basement door
+    // opens onto the top of its stair, so its far side is sampled on the first treads.
     [Theory]
-    [InlineData("FrontDoor", 1.2f)]
     [InlineData("KitchenDoor", 1.2f)]
     [InlineData("StairHallDoor", 1.2f)]
     [InlineData("BedroomDoor", 1.2f)]
@@ -74,26 +73,38 @@ public class DoorwayTests
     }
 
     [Fact]
-    public void The_closed_front_door_stops_an_agent_that_then_walks_in_once_it_opens()
+    public void A_closed_door_stops_an_agent_that_then_walks_through_once_it_opens()
     {
         using var host = SampleSceneTests.Load();
-        var front = Find(host, "FrontDoor");
-        var outside = OnFloor(host, front.Center - front.Inward * 2.5f);
-        var inside = OnFloor(host, front.Center + front.Inward * 2.5f);
+        var bedroom = Find(host, "BedroomDoor");
+        var hall = OnFloor(host, bedroom.Center - bedroom.Inward * 2.5f);
+        var inside = OnFloor(host, bedroom.Center + bedroom.Inward * 2.5f);
         var obj = host.Runtime.CreateObject("Walker");
-        obj.Transform.Position = outside;
+        obj.Transform.Position = hall;
         var agent = obj.AddComponent<NavAgent>();
         agent.Speed = 2f;
         Assert.True(agent.SetDestination(inside));
         Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
 
         host.Step(60 * 3);
-        float shy = Vector3.Dot(agent.Transform.Position - front.Center, front.Inward);
-        Assert.InRange(shy, -0.6f, -0.1f); // waiting against the leaf, on the outside
+        float shy = Vector3.Dot(agent.Transform.Position - bedroom.Center, bedroom.Inward);
+        Assert.InRange(shy, -0.6f, -0.1f); // waiting against the leaf, in the hall
 
-        front.Leaf.LocalRotation = Rotations.FromEuler(0, -95f, 0); // swung into the hall
+        bedroom.Leaf.LocalRotation = Rotations.FromEuler(0, -95f, 0); // swung into the bedroom
         Assert.True(host.StepUntil(() => Vector3.Distance(agent.Transform.Position, inside) < 0.1f, 60 * 5),
             $"stuck at {agent.Transform.Position}");
+    }
+
+    // The front door is the outside world's and never opens: no way leads out through it, so the
+    // monster cannot walk out and round the house to a player hidden against its outer wall.
+    [Fact]
+    public void No_path_leads_out_through_the_front_door()
+    {
+        using var host = SampleSceneTests.Load();
+        var front = Find(host, "FrontDoor");
+        var hall = OnFloor(host, front.Center + front.Inward * 1.2f);
+        var corners = new List<Vector3>();
+        Assert.False(host.Runtime.Navigation.CalculatePath(hall, front.Center - front.Inward * 1.2f, corners));
     }
 
     private static float PathLength(List<Vector3> corners)

@@ -107,16 +107,23 @@ internal sealed class SlicePlayer : IDisposable
 
     /// <summary>Walks forward with W, steering with the mouse, until the body is within
     /// <paramref name="distance"/> of <paramref name="point"/> on the floor plan.</summary>
-    public bool WalkTo(Vector3 point, float distance, float maxSeconds = 20f)
+    public bool WalkTo(Vector3 point, float distance, float maxSeconds = 20f) => WalkThrough([point], distance, maxSeconds);
+
+    /// <summary>Walks (or runs, Shift held) through the points in turn without stopping, each
+    /// passed once within <paramref name="distance"/>; false when the time runs out first.</summary>
+    public bool WalkThrough(IReadOnlyList<Vector3> points, float distance, float maxSeconds = 20f, bool run = false)
     {
         int frames = (int)(maxSeconds * 60);
         Keys.Press(Key.W);
+        if (run) Keys.Press(Key.LeftShift);
         try
         {
+            int next = 0;
             for (int i = 0; i < frames; i++)
             {
-                if (Flat(point - Player.Transform.Position).Length() < distance) return true;
-                var (yawError, _) = Errors(point, true);
+                while (next < points.Count && Flat(points[next] - Player.Transform.Position).Length() < distance) next++;
+                if (next == points.Count) return true;
+                var (yawError, _) = Errors(points[next], true);
                 float degreesPerPixel = Player.sensitivity * InputSystem.MouseAxisScale / 60f;
                 Keys.MoveMouse(new Vector2(Math.Clamp(yawError / degreesPerPixel, -MaxPixelsPerFrame, MaxPixelsPerFrame), 0f));
                 Host.Step();
@@ -126,6 +133,7 @@ internal sealed class SlicePlayer : IDisposable
         finally
         {
             Keys.Release(Key.W);
+            Keys.Release(Key.LeftShift);
             Host.StepSeconds(0.6f); // the axis eases back to rest
         }
     }

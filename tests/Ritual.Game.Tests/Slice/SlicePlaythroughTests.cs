@@ -15,14 +15,15 @@ public class SlicePlaythroughTests
     private static Vector3 Centre(SlicePlayer p, string name) =>
         p.Runtime.Find(name)!.GetComponent<BoxCollider>()!.Bounds.Center;
 
-    // Dish, wax and wick alike carry the held look's own light in the hand, and lose it on the floor.
-    private static void AssertEveryPartLit(SceneObject item, bool lit)
+    // An unlit candle's dish, wax and wick take the light of where they are, in the hand as on the
+    // floor: none of them glows of itself (the renderer's held fill keeps them readable in the dark).
+    private static void AssertNoPartGlows(SceneObject item, string where)
     {
         var parts = item.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         Assert.True(parts.Length > 1, "the candle is built of several parts");
         foreach (var part in parts)
-            Assert.True(lit == part.SharedMaterial!.IsKeywordEnabled(Material.EmissionKeyword),
-                $"{part.SceneObject.Name} wears {part.SharedMaterial.Name} while {(lit ? "held" : "lying")}");
+            Assert.False(part.SharedMaterial!.IsKeywordEnabled(Material.EmissionKeyword),
+                $"{part.SceneObject.Name} wears the glowing {part.SharedMaterial.Name} while {where}");
     }
 
     [Fact]
@@ -107,7 +108,7 @@ public class SlicePlaythroughTests
         // What hangs from the hand is drawn over the world, so a wall the player stands against never cuts it.
         Assert.Same(candle.Transform.Parent, p.Camera.SceneObject.GetComponent<Camera>()!.HeldRoot);
         Assert.True(Vector3.Distance(candle.Transform.LocalPosition, candle.GetComponent<Item>()!._pickedPosition) < 0.02f, "the candle settles in the hand");
-        AssertEveryPartLit(candle, true);
+        AssertNoPartGlows(candle, "held");
 
         var held = candle.Transform.Position;
         p.Tap(Key.G);
@@ -116,7 +117,7 @@ public class SlicePlaythroughTests
         Assert.Null(rt.Find("DropButton"));
         p.Host.StepSeconds(1.5f);
         Assert.True(Vector3.Distance(held, candle.Transform.Position) > 0.1f, "a dropped candle is thrown and falls");
-        AssertEveryPartLit(candle, false);
+        AssertNoPartGlows(candle, "lying");
 
         Assert.True(p.LookAt(Centre(p, "Lighter")), "the view did not turn to the lighter");
         p.Tap(Key.E);

@@ -91,7 +91,7 @@ internal static class RitualObjects
         int own = Array.IndexOf(item.parts, renderer);
         renderer.SharedMaterial = wax;
         item.droped_mats[own] = wax;
-        item.picked_mats[own] = ctx.Materials.Held(wax);
+        item.picked_mats[own] = wax;
         if (own == 0) (item.droped_mat, item.picked_mat) = (item.droped_mats[0], item.picked_mats[0]);
 
         var flame = Flame(candleObj, new Vector3(0, 0.225f, 0), range: 4.5f, intensity: 0.9f);

@@ -14,8 +14,8 @@ internal sealed record HidingRefs(IReadOnlyList<cupboard> Wardrobes, bed Bed, Ca
 /// root stands in its doorway facing in, so its closing check looks from the doorway into the
 /// wardrobe (from inside, the check would start within the player's own body and miss it); the
 /// wardrobe itself is its child 0 and the two leaves its children 1 (right, seen from within) and
-/// 2. Its obstacle covers the wardrobe and the floor just before it, so that a monster shut out
-/// stops beyond the reach of its catch.
+/// 2. Its obstacle covers the wardrobe and the floor before and beside it, so that a monster shut
+/// out stops beyond the reach of its catch.
 /// </summary>
 internal static class HidingObjects
 {
@@ -23,6 +23,9 @@ internal static class HidingObjects
     public const float WardrobeSwingStep = 5f;
     private const float DoorwayAhead = 0.1f;
     private const float Apron = 0.9f;
+    // Beside it too: the catch reaches through the wardrobe's sides, pivot to pivot, and the
+    // player may stand to one side within.
+    private const float SideApron = 0.6f;
 
     public static HidingRefs Build(SceneContext ctx, HouseRefs house, PresentationRefs presentation, ControlRefs controls)
     {
@@ -48,7 +51,7 @@ internal static class HidingObjects
         var obstacle = root.AddComponent<NavObstacle>();
         float length = depth + DoorwayAhead + Apron;
         obstacle.Center = new Vector3(0, Models.WardrobeModel.Height / 2, DoorwayAhead + depth - length / 2);
-        obstacle.Size = new Vector3(Models.WardrobeModel.Width + 0.3f, Models.WardrobeModel.Height, length);
+        obstacle.Size = new Vector3(Models.WardrobeModel.Width + 2 * SideApron, Models.WardrobeModel.Height, length);
         obstacle.Enabled = false;
         var hiding = root.AddComponent<cupboard>();
         hiding.open_angle = WardrobeOpenAngle;

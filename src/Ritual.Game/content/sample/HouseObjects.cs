@@ -53,7 +53,9 @@ internal static class HouseObjects
             Models.DoorModel.Leaf(model, door.Width, door.Height, door.IsFront);
             var solid = model.Solids[0];
             AddBox(leaf, solid.Center, solid.Size);
-            Swinging(leaf);
+            // The front door never opens: it stays in the walkable-area bake like the walls, or
+            // the monster's ways would lead out through it and round the house.
+            if (!door.IsFront) Swinging(leaf);
             SceneVisuals.Attach(ctx, leaf, model);
         }
 

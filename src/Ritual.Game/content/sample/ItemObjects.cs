@@ -91,7 +91,7 @@ internal static class ItemObjects
         item._pickedPosition = k.HeldPosition;
         item._pickedRotation = k.HeldEuler;
         item.TakeSound = SceneSounds.Clip(ctx, k.TakeSound)!;
-        HeldLooks(ctx, obj, item);
+        HeldLooks(obj, item);
 
         // The glint that shows where a thing lies: it faces the player's camera and sparkles.
         var blick = ctx.Runtime.CreateObject("Blick", obj.Transform);
@@ -100,17 +100,16 @@ internal static class ItemObjects
         item.particle = SceneVisuals.Glint(blick);
     }
 
-    // Every part of the model, the open book and the bucket's water among them, reads in the hand.
-    private static void HeldLooks(SceneContext ctx, SceneObject obj, Item item)
+    // Every part of the model, the open book and the bucket's water among them, looks in the hand as
+    // it lies: lit by where the player stands (with the renderer's held fill), not by a glow of its own.
+    private static void HeldLooks(SceneObject obj, Item item)
     {
         item.parts = obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         item.droped_mats = new Material[item.parts.Length];
         item.picked_mats = new Material[item.parts.Length];
         for (int i = 0; i < item.parts.Length; i++)
         {
-            var lying = item.parts[i].SharedMaterial!;
-            item.droped_mats[i] = lying;
-            item.picked_mats[i] = ctx.Materials.Held(lying);
+            item.droped_mats[i] = item.picked_mats[i] = item.parts[i].SharedMaterial!;
         }
         item.droped_mat = item.droped_mats[0];
         item.picked_mat = item.picked_mats[0];

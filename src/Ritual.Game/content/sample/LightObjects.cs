@@ -15,6 +15,8 @@ internal static class LightObjects
         ParticleSystem? flames = null;
         var rendering = ctx.Runtime.Rendering;
         rendering.Ambient = new Color(0.065f, 0.07f, 0.1f);
+        // The body carries no light: without a little more in the hand, a held thing vanishes in a dark corner.
+        rendering.HeldFill = new Color(0.07f, 0.065f, 0.06f);
         rendering.FogColor = new Color(0.012f, 0.014f, 0.022f);
         rendering.FogDensity = 0.06f;
 

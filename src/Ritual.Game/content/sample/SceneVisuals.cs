@@ -54,7 +54,6 @@ internal static class SceneVisuals
 internal sealed class SceneMaterials
 {
     private readonly Dictionary<Finish, Material> _materials = new();
-    private readonly Dictionary<Material, Material> _held = new();
     private readonly Runtime _runtime;
 
     public SceneMaterials(Runtime runtime) => _runtime = runtime;
@@ -78,22 +77,6 @@ internal sealed class SceneMaterials
                 break;
         }
         _materials[finish] = m;
-        return m;
-    }
-
-    /// <summary>
-    /// The look of a thing in the hand: the same surface, faintly lit from within, since the
-    /// player's own body carries no light and a held thing would otherwise vanish in the dark.
-    /// What glows already keeps its own light.
-    /// </summary>
-    public Material Held(Material lying)
-    {
-        if (lying.IsKeywordEnabled(Material.EmissionKeyword)) return lying;
-        if (_held.TryGetValue(lying, out var m)) return m;
-        m = new Material(lying) { Name = lying.Name + " (held)" };
-        m.EmissionColor = new Color(0.24f, 0.2f, 0.16f);
-        m.EnableKeyword(Material.EmissionKeyword);
-        _held[lying] = m;
         return m;
     }
 
