@@ -147,8 +147,8 @@ public class Item : Component, IPick
         ReturnAbovePlayer();
     }
 
-    /// <summary>An item thrown out of a window, or that otherwise came to rest outside the
-    /// house, comes back as one that fell out of it: it could not be reached there.</summary>
+    /// <summary>An item that nonetheless came to rest outside the house comes back as one that
+    /// fell out of it: it could not be reached there.</summary>
     protected void ReturnIfLyingOutside()
     {
         if (_playerTransform is null || _house is null || isPicked || isInPenta) return;

@@ -65,7 +65,7 @@ public class ThrowTests
                     p.Tap(Key.G);
                 }
             }
-            // Some fly out of a window and lie on the ground a while before they are brought back.
+            // One that comes to rest where it cannot be reached lies there a while before it is brought back.
             bool allInside = p.Host.StepUntil(() => items.All(i => house.Contains(i.Transform.Position) && (i.getRigidbody.IsSleeping || i.isInPenta)), 60 * 25);
             Assert.True(allInside, $"thrown from {place}: " + string.Join(", ",
                 items.Where(i => !house.Contains(i.Transform.Position)).Select(i => $"{i.Name} lies outside at {i.Transform.Position}")));
@@ -95,6 +95,35 @@ public class ThrowTests
                 p.Host.Step();
                 Assert.True(house.Contains(shape.Bounds.Center), $"frame {frame}: the {name} thrown up in the study left the house at {shape.Bounds.Center}");
             }
+        }
+    }
+
+    // The windows are glazed: the key, the fastest throw there is, and the lighter thrown at a
+    // window on each storey (the kitchen's over the sink, the stair hall's, the landing's) fall
+    // back into the room and never leave the house on the way.
+    [Theory]
+    [InlineData("RoomKey", -4.25f, 0f, -5.2f, -6f)]
+    [InlineData("Lighter", -4.25f, 0f, -5.2f, -6f)]
+    [InlineData("Lighter", 6.4f, 0f, -2f, 7f)]
+    [InlineData("RoomKey", 6.4f, 3.2f, -2f, 7f)]
+    public void An_item_thrown_at_a_window_stays_in_the_room(string name, float x, float floor, float z, float wall)
+    {
+        using var p = InPlay();
+        var house = p.Runtime.FindFirst<HouseBounds>()!;
+        var item = p.CarryableItems().First(i => i.Name == name);
+        p.Player.Transform.Position = new Vector3(x, floor + 1f, z);
+        p.Host.Step(2);
+        p.TakeFromUnderTheEyes(item);
+        // At the glass, a little above the eyes.
+        var window = wall == -6f ? new Vector3(x, floor + 1.8f, wall) : new Vector3(wall, floor + 1.8f, z);
+        Assert.True(p.LookAt(window, 1f), "the view does not turn to the window");
+        p.Host.StepSeconds(0.3f);
+        p.Tap(Key.G);
+        var shape = item.SceneObject.GetComponent<Collider>()!;
+        for (int frame = 0; frame < 180; frame++)
+        {
+            p.Host.Step();
+            Assert.True(house.Contains(shape.Bounds.Center), $"frame {frame}: the {name} thrown at the window left the house at {shape.Bounds.Center}");
         }
     }
 

@@ -5,12 +5,13 @@ using Ritual.Game.Content.Models;
 namespace Ritual.Game.Content.House;
 
 /// <summary>
-/// Walls cut around their openings into solid boxes; each side takes the colour of the room it
-/// faces, with a skirting board, and every opening gets its frame.
+/// Walls cut around their openings into solid boxes, windows closed by a pane; each side takes the
+/// colour of the room it faces, with a skirting board, and every opening gets its frame.
 /// </summary>
 internal static class HouseWalls
 {
     private const float Half = Wall.Thickness / 2;
+    private const float PaneHalf = 0.02f;
 
     public static List<SolidBox> Build(HousePlan plan, Model model)
     {
@@ -32,6 +33,13 @@ internal static class HouseWalls
                 Piece(plan, model, solids, wall, cursor, a, y0, y1, skirting: true);
                 if (o.Bottom > 0) Piece(plan, model, solids, wall, a, b, y0, y0 + o.Bottom, skirting: true);
                 Piece(plan, model, solids, wall, a, b, y0 + o.Top, y1, skirting: false);
+                // A window is glazed: what is thrown at it falls back into the room. The pane is
+                // felt, not drawn (the night behind it reads as glass), and casts no shadow.
+                if (o.Kind == OpeningKind.Window)
+                {
+                    var (pc, ps) = Box(wall, a, b, y0 + o.Bottom, y0 + o.Top, PaneHalf);
+                    solids.Add(new SolidBox(pc, ps));
+                }
                 Frame(plan, model, wall, o, y0);
                 cursor = b;
             }
