@@ -223,8 +223,12 @@ public sealed class NavAgent : Component
         float top = MathF.Max(bottom, position.Y + nav.AgentHeight - r);
         var center = new Vector3(position.X, (bottom + top) * 0.5f, position.Z);
         float half = (top - bottom) * 0.5f;
-        if (!Physics.SweepAgent(center, r, half, move, CollisionMask, Transform, out var hit)) return move;
-        var dir = Vector3.Normalize(move);
+        // The sweep reaches a skin further than the step: a step shorter than the gap it keeps
+        // would otherwise creep up to touching, and a sweep that starts touching finds nothing.
+        float length = move.Length();
+        var dir = move / length;
+        if (!Physics.SweepAgent(center, r, half, dir * (length + skin), CollisionMask, Transform, out var hit) || hit.Distance - skin >= length)
+            return move;
         var allowed = dir * MathF.Max(0f, hit.Distance - skin);
         var wall = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
         if (wall.LengthSquared() < 1e-8f) return allowed;

@@ -73,8 +73,12 @@ public class NavAgentTests
         Assert.InRange(agent.RemainingDistance, 0.95f, 1.1f);
     }
 
-    [Fact]
-    public void A_closed_door_stops_the_agent_and_it_walks_on_once_the_door_opens()
+    // Slow, a frame's step is shorter than the gap the agent keeps from what stops it: pressed on
+    // against the door it must not creep into it and through.
+    [Theory]
+    [InlineData(3f, 20f)]
+    [InlineData(1f, 12f)]
+    public void A_closed_door_stops_the_agent_and_it_walks_on_once_the_door_opens(float speed, float acceleration)
     {
         BoxCollider door = null!;
         using var host = PhysicsFixture.Host(s =>
@@ -84,13 +88,14 @@ public class NavAgentTests
             door = s.Box("door", new Vector3(0, 1, 0), new Vector3(0.1f, 2, 2), layer: 10);
             door.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
         });
-        var agent = Agent(host.Runtime, new Vector3(-4, 0, 0));
+        var agent = Agent(host.Runtime, new Vector3(-4, 0, 0), speed);
+        agent.Acceleration = acceleration;
         Assert.True(agent.SetDestination(new Vector3(4, 0, 0)));
-        host.Step(60 * 4);
+        host.Step(60 * 8);
         float x = agent.Transform.Position.X;
         Assert.InRange(x, -0.6f, -0.3f); // against the door, its radius away
         door.IsTrigger = true; // opened
-        host.Step(60 * 4);
+        host.Step(60 * 10);
         Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(4, 0, 0)) < 0.1f, $"at {agent.Transform.Position}");
     }
 

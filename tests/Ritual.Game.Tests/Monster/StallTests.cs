@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ritual.Engine.Core;
 using Ritual.Engine.Navigation;
+using Ritual.Engine.Physics;
 
 namespace Ritual.Game.Tests.Monster;
 
@@ -11,15 +12,9 @@ public class StallTests
     private static readonly Vector3 Near = new(-10f, 0f, 0f);
     private static readonly Vector3 Beyond = new(-10f, 0f, -8f);
 
-    private static (MonsterStage Stage, SceneObject Near) Patrol(bool penned)
+    private static (MonsterStage Stage, SceneObject Near) Patrol(Action<Scene>? extra = null)
     {
-        var stage = new MonsterStage(Near, [Near, Beyond], (scene, _) =>
-        {
-            if (!penned) return;
-            var pen = scene.CreateObject("Pen");
-            pen.Transform.Position = Beyond;
-            pen.AddComponent<NavObstacle>().Size = new Vector3(3f, 2f, 3f);
-        });
+        var stage = new MonsterStage(Near, [Near, Beyond], (scene, _) => extra?.Invoke(scene));
         stage.Bot.PlayerLayer = 0;
         stage.Wake();
         var near = Array.Find(stage.Runtime.FindAll<WayPoint>(), w => w.Transform.Position == Near)!.SceneObject;
@@ -30,16 +25,45 @@ public class StallTests
     [Fact]
     public void A_waypoint_shut_off_from_the_paths_is_given_up()
     {
-        var (stage, near) = Patrol(penned: true);
+        var (stage, near) = Patrol(scene =>
+        {
+            var pen = scene.CreateObject("Pen");
+            pen.Transform.Position = Beyond;
+            pen.AddComponent<NavObstacle>().Size = new Vector3(3f, 2f, 3f);
+        });
         using var _ = stage;
-        Assert.True(stage.StepUntil(() => stage.Bot.Target == near && Vector3.DistanceSquared(Near, stage.MonsterPosition) < 2f, 30f),
-            $"it never came back; stands at {stage.MonsterPosition}");
+        AssertComesBack(stage, near);
+    }
+
+    [Fact]
+    public void A_leaf_across_the_way_that_is_no_door_sends_it_back()
+    {
+        var (stage, near) = Patrol(scene =>
+        {
+            var leaf = MonsterStage.Box(scene, "Gate", new Vector3(-10f, 1.1f, -4f), new Vector3(8f, 2.2f, 0.1f), GameLayers.Usable);
+            leaf.AddComponent<Rigidbody>().IsKinematic = true;
+        });
+        using var _ = stage;
+        float furthest = AssertComesBack(stage, near);
+        Assert.True(furthest > -4f, $"it went through the leaf to z = {furthest}");
+    }
+
+    // Returns how far toward the other waypoint it got.
+    private static float AssertComesBack(MonsterStage stage, SceneObject near)
+    {
+        float furthest = 0f;
+        Assert.True(stage.StepUntil(() =>
+        {
+            furthest = MathF.Min(furthest, stage.MonsterPosition.Z);
+            return stage.Bot.Target == near && Vector3.DistanceSquared(Near, stage.MonsterPosition) < 2f;
+        }, 30f), $"it never came back; stands at {stage.MonsterPosition}");
+        return furthest;
     }
 
     [Fact]
     public void Held_where_it_stands_it_picks_a_waypoint_anew_every_two_seconds()
     {
-        var (stage, near) = Patrol(penned: false);
+        var (stage, near) = Patrol();
         using var _ = stage;
         stage.World.Host.StepSeconds(2f);
         // Something the paths do not know of holds it there (a piece of furniture, a leaf that is no door).

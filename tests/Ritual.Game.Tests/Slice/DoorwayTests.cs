@@ -90,7 +90,8 @@ public class DoorwayTests
         float shy = Vector3.Dot(agent.Transform.Position - bedroom.Center, bedroom.Inward);
         Assert.InRange(shy, -0.6f, -0.1f); // waiting against the leaf, in the hall
 
-        bedroom.Leaf.LocalRotation = Rotations.FromEuler(0, -95f, 0); // swung into the bedroom
+        // Opened as the player opens it: its animator holds a leaf turned by hand shut again.
+        bedroom.Leaf.SceneObject.GetComponent<Door>()!.Use();
         Assert.True(host.StepUntil(() => Vector3.Distance(agent.Transform.Position, inside) < 0.1f, 60 * 5),
             $"stuck at {agent.Transform.Position}");
     }

@@ -53,11 +53,14 @@ public class GuidanceTests
         Assert.Equal("E Take candle", Prompt(p).Text);
         Assert.Equal(UsePrompt.InReach, Prompt(p).Color);
         Assert.True(Lit(p, "Candle"));
+        // Its dark copy behind it says the same, so the words stand out over the fire or a page.
+        Assert.Equal("E Take candle", p.Runtime.Find("UsePromptShadow")!.GetComponent<Label>()!.Text);
 
         // Taken, the candle is no longer offered, and its light goes.
         p.Tap(Key.E);
         Assert.Equal(GameItems.Light, p.Player.GetPickedObject()?.items);
         Assert.NotEqual("E Take candle", Prompt(p).Text);
+        Assert.Equal(Prompt(p).Text, p.Runtime.Find("UsePromptShadow")!.GetComponent<Label>()!.Text);
         Assert.False(Lit(p, "Candle"));
     }
 

@@ -24,10 +24,14 @@ internal static class GuidanceUi
         var pc = player.Controller;
 
         // A child of the dot, so it shows exactly where the dot does (the keyboard-and-mouse scheme).
+        // A dark copy a touch below and to the right, drawn first, keeps it readable over the
+        // flames of the fire or a pale page held in the hand.
+        var promptShadow = Text(At(hud.Crosshair, "UsePromptShadow", new(0.5f, 0.5f), new(2, -46), new(640, 36)), "", 24, color: UsePrompt.Shadow);
         var promptLabel = Text(At(hud.Crosshair, "UsePrompt", new(0.5f, 0.5f), new(0, -44), new(640, 36)), "", 24);
         var prompt = hud.Crosshair.SceneObject.AddComponent<UsePrompt>();
         prompt.player = pc;
         prompt.label = promptLabel;
+        prompt.shadow = promptShadow;
         // Under it, with the minimal HUD, the acts the hidden buttons offer.
         var acts = Text(At(hud.Crosshair, "ActsPrompt", new(0.5f, 0.5f), new(0, -78), new(640, 32)), "", 22, TextAlign.MiddleCenter, UsePrompt.InReach);
 
