@@ -47,6 +47,8 @@ public sealed class HouseRenderBench : IBenchmark
         new("first-floor-landing", new Vector3(6.2f, SampleHouse.Upstairs + 1.6f, -0.6f), -135f, 12f),
         new("boiler-room", new Vector3(-2.0f, SampleHouse.Basement + 1.6f, -3.0f), -90f, 10f),
         new("basement-stair", new Vector3(6.6f, SampleHouse.Basement + 1.6f, -2.4f), -20f, -18f),
+        new("bedroom-wardrobe", new Vector3(3.2f, 1.6f, 3.6f), 115f, 8f),
+        new("study", new Vector3(2.1f, SampleHouse.Upstairs + 1.6f, 0.6f), 40f, 14f),
     ];
 
     /// <summary>A view (−1 for the menu's camera, else a play view) and the parts of the frame drawn.</summary>

@@ -83,16 +83,15 @@ public class HouseGeometryTests
     [Fact]
     public void Every_wall_face_wears_the_paper_of_the_room_it_faces()
     {
-        var papers = new Dictionary<Color, string>();
-        foreach (var room in Plan.Rooms)
+        // Walls darken toward the floor: a paper is worn at any shade from 0.72 of it to all of it.
+        static bool Wears(Color c, Color paper)
         {
-            papers.TryAdd(room.WallColor, room.Name);
-            papers.TryAdd(Content.Models.Tones.Darker(room.WallColor, 0.72f), room.Name);
+            float k = c.G / paper.G;
+            return k is >= 0.719f and <= 1.001f && MathF.Abs(c.R - paper.R * k) < 2e-3f && MathF.Abs(c.B - paper.B * k) < 2e-3f;
         }
         for (int c = 0; c < Plan.Rooms.Count; c++)
         {
             var room = Plan.Rooms[c];
-            var own = new[] { room.WallColor, Content.Models.Tones.Darker(room.WallColor, 0.72f) };
             if (!House.Cells[c].Meshes.TryGetValue(Finish.Plaster, out var meshes)) continue;
             foreach (var mesh in meshes)
                 for (int t = 0; t < mesh.Indices.Length; t += 3)
@@ -101,9 +100,50 @@ public class HouseGeometryTests
                     for (int k = 0; k < 3; k++)
                     {
                         var color = mesh.Colors[mesh.Indices[t + k]];
-                        if (papers.TryGetValue(color, out var whose) && !own.Contains(color))
-                            Assert.Fail($"a wall of the {room.Name} at {mesh.Positions[mesh.Indices[t + k]]} wears the {whose}'s paper");
+                        if (Wears(color, room.WallColor)) continue;
+                        var whose = Plan.Rooms.Find(r => Wears(color, r.WallColor));
+                        if (whose is not null)
+                            Assert.Fail($"a wall of the {room.Name} at {mesh.Positions[mesh.Indices[t + k]]} wears the {whose.Name}'s paper");
                     }
+                }
+        }
+    }
+
+    // A wall face that ran on above the ceiling into the slab over it would be hidden there, and
+    // its lightmap texels, black inside the slab, would bleed onto the wall under the ceiling line.
+    [Fact]
+    public void Wall_faces_stop_at_the_ceiling_where_the_storey_above_has_floor()
+    {
+        for (int c = 0; c < Plan.Rooms.Count; c++)
+        {
+            var room = Plan.Rooms[c];
+            int above = room.Storey + 1;
+            if (above >= Plan.Levels.Length) continue;
+            float ceiling = Plan.LevelOf(above) - Plan.SlabThickness;
+            if (!House.Cells[c].Meshes.TryGetValue(Finish.Plaster, out var meshes)) continue;
+            foreach (var mesh in meshes)
+                for (int t = 0; t < mesh.Indices.Length; t += 3)
+                {
+                    var n = mesh.Normals[mesh.Indices[t]];
+                    // The slabs' own edges stand from the ceiling up, and a wall starts below it; the
+                    // narrow ends of walls (their thickness across) are left out.
+                    var (a, b, d) = (mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]]);
+                    float bottom = MathF.Min(a.Y, MathF.Min(b.Y, d.Y));
+                    float across = MathF.Max(MathF.Max(MathF.Abs(a.X - b.X), MathF.Abs(a.X - d.X)), MathF.Max(MathF.Abs(a.Z - b.Z), MathF.Abs(a.Z - d.Z)));
+                    if (MathF.Abs(n.Y) > 0.1f || bottom > ceiling - 1e-3f || across < 0.3f) continue;
+                    float top = MathF.Max(a.Y, MathF.Max(b.Y, d.Y));
+                    if (top <= ceiling + 1e-3f) continue;
+                    // Where a stair well opens above any part of it, the face goes on up.
+                    var from = Vector3.Min(a, Vector3.Min(b, d)) + n * 0.3f;
+                    var to = Vector3.Max(a, Vector3.Max(b, d)) + n * 0.3f;
+                    bool floorAbove = true;
+                    for (int k = 0; k <= 20 && floorAbove; k++)
+                    {
+                        var probe = Vector3.Lerp(from, to, (0.05f + 0.9f * k / 20f));
+                        floorAbove = Plan.Rooms.Exists(r => r.Storey == above && Array.Exists(r.Slab, s => s.Contains(probe.X, probe.Z)));
+                    }
+                    if (floorAbove)
+                        Assert.Fail($"a wall face of the {room.Name} runs up to {top} between {from} and {to}, above its ceiling at {ceiling}");
                 }
         }
     }

@@ -37,7 +37,7 @@ public static class Lightmapper
     public const float Range = 4f;
 
     /// <summary>Changes whenever the bake's method does, so kept bakes of an older one are not used.</summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     private readonly record struct Chart(int Mesh, int[] Vertices, Vector3 Origin, Vector3 U, Vector3 V, Vector3 Normal,
         Vector2 Min, int Width, int Height, Vector3[] Corners)
@@ -69,27 +69,24 @@ public static class Lightmapper
         // Rows of texels are the work items, so that a big floor does not keep one thread busy alone.
         var sizes = new (int Width, int Height)[atlasCount];
         var pixels = new Color[atlasCount][];
-        var buried = new bool[atlasCount][];
         var rows = new List<(int Atlas, int Chart, int Row)>();
         for (int a = 0; a < atlasCount; a++)
         {
             sizes[a] = Pack(charts[a]);
             pixels[a] = new Color[sizes[a].Width * sizes[a].Height];
-            buried[a] = new bool[pixels[a].Length];
             for (int c = 0; c < charts[a].Count; c++)
                 for (int j = 1; j < charts[a][c].Height - 1; j++) rows.Add((a, c, j));
         }
         Parallel.For(0, rows.Count, r =>
         {
             var (a, c, j) = rows[r];
-            SampleRow(charts[a][c], j, pixels[a], buried[a], sizes[a].Width, tree, lightsPerAtlas[a], o);
+            SampleRow(charts[a][c], j, pixels[a], sizes[a].Width, tree, lightsPerAtlas[a], o);
         });
         for (int a = 0; a < atlasCount; a++)
         {
             var (width, height) = sizes[a];
             foreach (var chart in charts[a])
             {
-                Unbury(chart, pixels[a], buried[a], width);
                 Border(chart, pixels[a], width);
                 MapUvs(chart, targets[chart.Mesh].Mesh, uvs[chart.Mesh], width, height, o.TexelSize);
             }
@@ -183,57 +180,16 @@ public static class Lightmapper
     }
 
     // Each inner texel is sampled at its middle (moved onto the face where the face is not a rectangle).
-    private static void SampleRow(in Chart c, int j, Color[] pixels, bool[] buried, int width, TriangleTree tree, IReadOnlyList<BakedLight> lights, LightmapOptions o)
+    private static void SampleRow(in Chart c, int j, Color[] pixels, int width, TriangleTree tree, IReadOnlyList<BakedLight> lights, LightmapOptions o)
     {
         var random = new Random((c.X * 7919 + c.Y * 104729) ^ (j * 31337));
         for (int i = 1; i < c.Width - 1; i++)
         {
             var q = c.Min + new Vector2((i - 0.5f) * o.TexelSize, (j - 0.5f) * o.TexelSize);
             var onFace = Closest(c, c.Origin + c.U * q.X + c.V * q.Y);
-            var (light, open, hidden) = Sample(onFace, c.Normal, tree, lights, o, random);
+            var (light, open) = Sample(onFace, c.Normal, tree, lights, o, random);
             light = Vector3.Min(light / Range, Vector3.One);
-            int at = (c.Y + j) * width + c.X + i;
-            pixels[at] = new Color(MathF.Sqrt(light.X), MathF.Sqrt(light.Y), MathF.Sqrt(light.Z), open);
-            buried[at] = hidden;
-        }
-    }
-
-    // A texel whose middle lies inside a solid (the top of a wall that runs on into the slab above
-    // it, the back of a shelf pushed into a wall) sees only the solid's inside: black. The face it
-    // belongs to shows on the open side of the solid, where filtering would smear that black across
-    // it, so such texels take the light of their open neighbours, ring by ring. A face buried whole
-    // keeps what it got: it is never seen.
-    private static void Unbury(in Chart c, Color[] pixels, bool[] buried, int width)
-    {
-        var next = new List<(int At, Color Value)>();
-        while (true)
-        {
-            next.Clear();
-            for (int j = 1; j < c.Height - 1; j++)
-                for (int i = 1; i < c.Width - 1; i++)
-                {
-                    int at = (c.Y + j) * width + c.X + i;
-                    if (!buried[at]) continue;
-                    var sum = Vector4.Zero;
-                    int n = 0;
-                    for (int d = 0; d < 4; d++)
-                    {
-                        int ni = i + (d == 0 ? 1 : d == 1 ? -1 : 0), nj = j + (d == 2 ? 1 : d == 3 ? -1 : 0);
-                        if (ni < 1 || nj < 1 || ni > c.Width - 2 || nj > c.Height - 2) continue;
-                        int nat = (c.Y + nj) * width + c.X + ni;
-                        if (buried[nat]) continue;
-                        var p = pixels[nat];
-                        sum += new Vector4(p.R, p.G, p.B, p.A);
-                        n++;
-                    }
-                    if (n > 0) next.Add((at, new Color(sum.X / n, sum.Y / n, sum.Z / n, sum.W / n)));
-                }
-            if (next.Count == 0) return;
-            foreach (var (at, value) in next)
-            {
-                pixels[at] = value;
-                buried[at] = false;
-            }
+            pixels[(c.Y + j) * width + c.X + i] = new Color(MathF.Sqrt(light.X), MathF.Sqrt(light.Y), MathF.Sqrt(light.Z), open);
         }
     }
 
@@ -249,7 +205,7 @@ public static class Lightmapper
             }
     }
 
-    private static (Vector3 Light, float Open, bool Buried) Sample(Vector3 p, Vector3 n, TriangleTree tree, IReadOnlyList<BakedLight> lights, LightmapOptions o, Random random)
+    private static (Vector3 Light, float Open) Sample(Vector3 p, Vector3 n, TriangleTree tree, IReadOnlyList<BakedLight> lights, LightmapOptions o, Random random)
     {
         var origin = p + n * 0.01f;
         var sum = Vector3.Zero;
@@ -303,31 +259,16 @@ public static class Lightmapper
             }
             sum += l.Color * (diffuse * attenuation * seen / cast);
         }
-        // The same rays hint at a point inside a solid: those that meet anything meet a back face.
-        int open = 0, back = 0;
+        int open = 0;
         for (int r = 0; r < o.OcclusionRays; r++)
         {
             // Cosine-weighted about the normal.
             var dir = Vector3.Normalize(n + Jitter(random) * 0.95f);
             if (Vector3.Dot(dir, n) < 0.05f) dir = n;
-            if (!tree.Nearest(origin, dir, o.OcclusionDistance, out bool behind)) open++;
-            else if (behind) back++;
+            if (!tree.Hits(origin, dir, 0f, o.OcclusionDistance)) open++;
         }
         float share = o.OcclusionRays > 0 ? 0.35f + 0.65f * open / o.OcclusionRays : 1f;
-        return (sum, share, back > 0 && back * 2 >= o.OcclusionRays - open && Buried(origin, n, tree));
-    }
-
-    // Inside a solid, every way out passes a back face: out along the normal and both ways along
-    // the face's two axes, nearly all five are seen from behind. Under an overhang seen from below
-    // (a tread, a shelf) one or two are, the rest meet the room.
-    private static bool Buried(Vector3 origin, Vector3 n, TriangleTree tree)
-    {
-        var u = Vector3.Normalize(Vector3.Cross(n, MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
-        var v = Vector3.Cross(n, u);
-        int back = 0;
-        foreach (var dir in (ReadOnlySpan<Vector3>)[n, u, -u, v, -v])
-            if (tree.Nearest(origin, dir, 100f, out bool behind) && behind) back++;
-        return back >= 4;
+        return (sum, share);
     }
 
     private static Vector3 Jitter(Random random)

@@ -125,40 +125,6 @@ internal sealed class TriangleTree
         return false;
     }
 
-    /// <summary>Whether anything lies on the segment from the origin to <paramref name="far"/>, and
-    /// whether the nearest such thing is seen from behind, as from a point buried inside a solid,
-    /// where every way out passes a back face.</summary>
-    public bool Nearest(Vector3 origin, Vector3 direction, float far, out bool back)
-    {
-        back = false;
-        if (_a.Length == 0) return false;
-        var inv = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
-        Span<int> stack = stackalloc int[64];
-        int top = 0;
-        stack[top++] = 0;
-        float nearest = far;
-        int hit = -1;
-        while (top > 0)
-        {
-            var (min, max, index, count) = _flat[stack[--top]];
-            if (!Slab(origin, inv, min, max, 0f, nearest)) continue;
-            if (count == 0)
-            {
-                stack[top++] = index;
-                stack[top++] = index + 1;
-                continue;
-            }
-            for (int i = index; i < index + count; i++)
-            {
-                float d = Distance(_order[i], origin, direction);
-                if (d > 0f && d < nearest) { nearest = d; hit = _order[i]; }
-            }
-        }
-        if (hit < 0) return false;
-        back = Vector3.Dot(direction, Vector3.Cross(_e1[hit], _e2[hit])) > 0f;
-        return true;
-    }
-
     private static bool Slab(Vector3 o, Vector3 inv, Vector3 min, Vector3 max, float near, float far)
     {
         var t0 = (min - o) * inv;
@@ -170,27 +136,22 @@ internal sealed class TriangleTree
         return enter <= exit;
     }
 
+    // Möller–Trumbore, both sides.
     private bool Triangle(int t, Vector3 o, Vector3 d, float near, float far)
-    {
-        float dist = Distance(t, o, d);
-        return dist > near && dist < far;
-    }
-
-    // Möller–Trumbore, both sides: the distance along the ray, or −1 for a miss.
-    private float Distance(int t, Vector3 o, Vector3 d)
     {
         var e1 = _e1[t];
         var e2 = _e2[t];
         var p = Vector3.Cross(d, e2);
         float det = Vector3.Dot(e1, p);
-        if (MathF.Abs(det) < 1e-10f) return -1f;
+        if (MathF.Abs(det) < 1e-10f) return false;
         float invDet = 1f / det;
         var s = o - _a[t];
         float u = Vector3.Dot(s, p) * invDet;
-        if (u < 0f || u > 1f) return -1f;
+        if (u < 0f || u > 1f) return false;
         var q = Vector3.Cross(s, e1);
         float v = Vector3.Dot(d, q) * invDet;
-        if (v < 0f || u + v > 1f) return -1f;
-        return Vector3.Dot(e2, q) * invDet;
+        if (v < 0f || u + v > 1f) return false;
+        float dist = Vector3.Dot(e2, q) * invDet;
+        return dist > near && dist < far;
     }
 }

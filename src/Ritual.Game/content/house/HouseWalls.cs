@@ -89,8 +89,15 @@ internal static class HouseWalls
                 var room = plan.RoomAt(wall.Storey, probe.X, probe.Y);
                 var color = room?.WallColor ?? plan.OutsideWallColor;
                 var faces = FaceToward(n);
-                // Darker toward the floor, as the corners of a dim room are.
-                builder.Box(partCenter, partSize, fromFloor ? Tones.Darker(color, 0.72f) : color, faces, fromFloor ? color : null);
+                // Under the slab of the storey above, the face stops at the ceiling: the rest would lie
+                // inside the slab, unseen, and its texels, dark in there, would bleed onto the wall
+                // below the ceiling line. Where a stair well opens above, it goes on to the next floor.
+                float top = SlabAbove(plan, wall, cuts[part], cuts[part + 1], n) ? MathF.Min(y1, plan.TopOf(wall.Storey) - plan.SlabThickness) : y1;
+                if (top - y0 < 0.005f) continue;
+                var (faceCenter, faceSize) = Box(wall, cuts[part], cuts[part + 1], y0, top, Half);
+                // Darker toward the floor, as the corners of a dim room are, by height alone, so the
+                // pieces over a door and under a window meet those beside them in the same shade.
+                builder.Box(faceCenter, faceSize, Tones.Darker(color, Shade(plan, wall, y0)), faces, Tones.Darker(color, Shade(plan, wall, top)));
                 if (skirting && fromFloor && room is not null)
                 {
                     var (sc, ss) = Box(wall, cuts[part], cuts[part + 1], y0, y0 + 0.11f, 0.018f);
@@ -99,7 +106,33 @@ internal static class HouseWalls
             }
         }
         var ends = IsAlongX(wall) ? BoxFaces.Left | BoxFaces.Right : BoxFaces.Front | BoxFaces.Back;
-        builder.Box(center, size, plan.TrimColor, ends | BoxFaces.Top | BoxFaces.Bottom);
+        builder.Box(center, size, plan.TrimColor, BoxFaces.Top | BoxFaces.Bottom);
+        // The ends too stop at the ceiling when there is floor above beyond both of them.
+        bool covered = SlabAbove(plan, wall, a - 0.4f, a - 0.2f, Vector3.Zero) && SlabAbove(plan, wall, b + 0.2f, b + 0.4f, Vector3.Zero);
+        float endTop = covered ? MathF.Min(y1, plan.TopOf(wall.Storey) - plan.SlabThickness) : y1;
+        if (endTop - y0 < 0.005f) return;
+        var (endCenter, endSize) = Box(wall, a, b, y0, endTop, Half);
+        builder.Box(endCenter, endSize, plan.TrimColor, ends);
+    }
+
+    // Whether the storey above has floor over the whole run from a to b on the side facing n.
+    private static bool SlabAbove(HousePlan plan, Wall wall, float a, float b, Vector3 n)
+    {
+        int above = wall.Storey + 1;
+        if (above >= plan.Levels.Length) return false;
+        for (float t = a + 0.05f; ; t = MathF.Min(t + 0.2f, b - 0.05f))
+        {
+            var p = wall.From + wall.Direction * t + new Vector2(n.X, n.Z) * 0.3f;
+            if (!plan.Rooms.Exists(r => r.Storey == above && Array.Exists(r.Slab, s => s.Contains(p.X, p.Y)))) return false;
+            if (t >= b - 0.05f) return true;
+        }
+    }
+
+    // The wall's tone at a height: 0.72 of its colour at the floor, all of it at the next floor.
+    private static float Shade(HousePlan plan, Wall wall, float y)
+    {
+        float floor = plan.LevelOf(wall.Storey), top = plan.TopOf(wall.Storey);
+        return 0.72f + 0.28f * Math.Clamp((y - floor) / (top - floor), 0f, 1f);
     }
 
     private static void Frame(HousePlan plan, Model model, Wall wall, Opening o, float y0)

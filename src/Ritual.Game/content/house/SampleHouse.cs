@@ -208,7 +208,7 @@ public static class SampleHouse
             new(LightKind.CeilingLamp, new(-4.2f, 2.62f, -2.8f), lamp, 1.6f, 6.5f, "KitchenLamp"),
             new(LightKind.TableLamp, new(4.15f, 1.0f, 5.6f), lamp, 1.4f, 5f, "BedsideLamp"),
             // A dim fitting over the wardrobe's half: the bedside lamp alone left the hiding place black.
-            new(LightKind.CeilingLamp, new(4.9f, 2.62f, 2.0f), warm, 0.9f, 5f, "BedroomLamp"),
+            new(LightKind.CeilingLamp, new(5.1f, 2.62f, 1.9f), warm, 1.1f, 5f, "BedroomLamp"),
             new(LightKind.CeilingLamp, new(4.4f, -0.55f, -4.6f), new Color(1.0f, 0.78f, 0.5f), 2.0f, 8f, "BasementBulb"),
             new(LightKind.CeilingLamp, new(-4.2f, -0.55f, -3f), new Color(1.0f, 0.6f, 0.35f), 1.5f, 6f, "BoilerRoomBulb"),
             // A bare bulb by the boiler room's gate, so its padlock is seen from across the basement.
@@ -224,6 +224,8 @@ public static class SampleHouse
             new(LightKind.WallCandle, new(1.62f, Upstairs + 1.7f, 4.2f), candle, 1.6f, 6.5f, "StudyCandle", 90f),
             // A low lamp on the nightstand across the room, so the far half where the ritual is laid out reads.
             new(LightKind.TableLamp, new(6.55f, Upstairs + 1.0f, 4.4f), lamp, 1.1f, 5f, "StudyLamp"),
+            // A weak bare bulb by the wardrobe, the room's other hiding place.
+            new(LightKind.CeilingLamp, new(5.0f, 5.82f, 1.4f), new Color(1.0f, 0.7f, 0.45f), 0.7f, 4.5f, "StudyBulb"),
             new(LightKind.CeilingLamp, new(-4.2f, 5.82f, -3f), new Color(0.8f, 0.85f, 0.9f), 1.4f, 6f, "BathroomLamp"),
             new(LightKind.WallCandle, new(-6.2f, 1.6f, 5.84f), candle, 0.45f, 3f, "HideawayCandle", 180f),
         ];
@@ -277,7 +279,7 @@ public static class SampleHouse
         new("KeySpawn_03", new(-6.2f, Upstairs + 0.6f, -3.9f)),
         new("SheetPoint_01", new(-4.0f, 0.78f, -2.3f)), new("SheetPoint_02", new(-0.9f, Basement + 0.61f, -0.6f)),
         new("SheetPoint_03", new(-3.6f, Upstairs + 0.78f, 2.0f)), new("SheetPoint_04", new(3.6f, Upstairs + 0.005f, -1.6f)),
-        new("SheetPoint_05", new(5.6f, 0.63f, 4.2f)), new("SheetPoint_06", new(-1.15f, 0.81f, -0.8f)),
+        new("SheetPoint_05", new(5.6f, 0.64f, 4.2f)), new("SheetPoint_06", new(-1.15f, 0.81f, -0.8f)),
         new("BucketPoint_01", new(-3.3f, 0f, -5.2f)), new("BucketPoint_02", new(-4.6f, Upstairs, -1.0f)),
     ];
 }

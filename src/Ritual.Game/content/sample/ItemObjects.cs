@@ -93,11 +93,17 @@ internal static class ItemObjects
         item.TakeSound = SceneSounds.Clip(ctx, k.TakeSound)!;
         HeldLooks(obj, item);
 
-        // The glint that shows where a thing lies: it faces the player's camera and sparkles.
+        item.blick = Glint(ctx, obj, solid.Center + new Vector3(0, solid.Size.Y / 2 + 0.04f, 0), out item.particle);
+    }
+
+    // The glint that shows where a thing lies: it faces the player's camera and sparkles. A child of
+    // the thing, it rides along with a drawer and goes when the thing is destroyed.
+    private static SceneObject Glint(SceneContext ctx, SceneObject obj, Vector3 local, out ParticleSystem particles)
+    {
         var blick = ctx.Runtime.CreateObject("Blick", obj.Transform);
-        blick.Transform.LocalPosition = solid.Center + new Vector3(0, solid.Size.Y / 2 + 0.04f, 0);
-        item.blick = blick;
-        item.particle = SceneVisuals.Glint(blick);
+        blick.Transform.LocalPosition = local;
+        particles = SceneVisuals.Glint(blick);
+        return blick;
     }
 
     // Every part of the model, the open book and the bucket's water among them, looks in the hand as
@@ -145,6 +151,9 @@ internal static class ItemObjects
             model[Finish.Fabric].Box(new(0, 0.0045f, -0.09f + i * 0.035f), new(0.15f, 0.0005f, 0.006f), new Color(0.25f, 0.12f, 0.1f), BoxFaces.Top);
         HouseObjects.AddBox(obj, new(0, 0.01f, 0), new(0.22f, 0.02f, 0.29f));
         SceneVisuals.Attach(ctx, obj, model);
+        // A sheet twinkles like every thing that can be taken, so it is found in a dark corner or an
+        // opened drawer; the closed drawer hides the twinkle with the sheet. Taking it destroys both.
+        Glint(ctx, obj, new(0, 0.04f, 0), out _);
         obj.AddComponent<Paper>();
         return obj;
     }
