@@ -35,8 +35,10 @@ internal static class ItemAnimations
     {
         var hammer = obj.AddComponent<Hammer>();
         var strike = new AnimationClip("Attack", StrikeSeconds)
-            .SetCurve("", ClipProperty.LocalRotationX, Curve.Smooth(0f, -70f, 0.25f, -95f, 0.45f, -15f, StrikeSeconds, -70f))
-            .SetCurve("", ClipProperty.LocalPositionZ, Curve.Smooth(0f, 0f, 0.45f, 0.12f, StrikeSeconds, 0f));
+            // Drawn back, then driven forward and down at what the player looks at, so the blow
+            // reads as one even without its sound.
+            .SetCurve("", ClipProperty.LocalRotationX, Curve.Smooth(0f, -70f, 0.2f, -100f, 0.4f, -15f, 0.55f, -25f, StrikeSeconds, -70f))
+            .SetCurve("", ClipProperty.LocalPositionZ, Curve.Smooth(0f, 0f, 0.2f, -0.04f, 0.4f, 0.25f, 0.55f, 0.2f, StrikeSeconds, 0f));
         hammer.animator = SwitchedOffAnimator(obj, strike);
         return hammer;
     }
