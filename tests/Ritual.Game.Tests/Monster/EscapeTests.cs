@@ -7,17 +7,22 @@ namespace Ritual.Game.Tests.Monster;
 
 // The monster's sight range and speeds, played at the keyboard on the real "SampleScene": seen in
 // the ground-floor hall with the monster at its end, the player runs through the bedroom door to
-// the wardrobe and shuts it. Run at once, the wall breaks the monster's sight before it comes
-// round the door; stand about first (a second and a half) and it is there before the leaves
-// close. (Half a second's delay is already too much.)
+// the wardrobe and shuts it. A player who starts within the time a person needs to see it, take it
+// in and move (up to 0.8 s) breaks its sight at the bedroom wall and shuts the leaves in time; one
+// who stands about for two seconds, or walks, is caught. (A second's delay is caught already.)
 public class EscapeTests
 {
     [Theory]
-    [InlineData(0f, true)]
-    [InlineData(1.5f, false)]
-    public void A_player_who_runs_at_once_hides_in_time_and_one_who_dawdles_is_caught(float dawdleSeconds, bool escapes)
+    [InlineData(2, 0f, true, true)]
+    [InlineData(2, 0.4f, true, true)]
+    [InlineData(2, 0.8f, true, true)]
+    [InlineData(5, 0.8f, true, true)]
+    [InlineData(11, 0.8f, true, true)]
+    [InlineData(2, 2f, true, false)]
+    [InlineData(2, 0f, false, false)]
+    public void Only_a_player_who_runs_soon_enough_hides_in_time(int seed, float delaySeconds, bool run, bool escapes)
     {
-        using var p = new SlicePlayer(seed: 2);
+        using var p = new SlicePlayer(seed: seed);
         var rt = p.Runtime;
         p.Click("NewGame");
         p.Host.StepSeconds(7.2f);
@@ -40,10 +45,10 @@ public class EscapeTests
         p.Host.Step();
         Assert.True(bot.see_player);
 
-        p.Host.StepSeconds(dawdleSeconds);
+        p.Host.StepSeconds(delaySeconds);
         // Through the doorway, round to the wardrobe and in; turned to the leaves, E shuts them.
         bool inside = p.Player.deathCount == 0
-            && p.WalkThrough([new Vector3(2.6f, 1f, 3f), new Vector3(5.4f, 1f, 1.6f), new Vector3(6.55f, 1f, 1.6f)], 0.25f, 6f, run: true);
+            && p.WalkThrough([new Vector3(2.6f, 1f, 3f), new Vector3(5.4f, 1f, 1.6f), new Vector3(6.55f, 1f, 1.6f)], 0.25f, 8f, run);
         if (inside && p.Player.deathCount == 0)
         {
             p.LookAt(leaf.GetComponent<Collider>()!.Bounds.Center, toleranceDegrees: 3f);

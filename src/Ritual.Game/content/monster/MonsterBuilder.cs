@@ -30,10 +30,13 @@ public static class MonsterBuilder
     public const float HeightScale = 3.8f;
     // Sight range in units (the layer mask's number is the reach of the monster's look).
     public const int SightRange = 12;
-    // Speed factors: a walk of 1.3 units a second, a run of 3.9, between the player's walk (3)
-    // and run (6): a player who runs at once gets away, one who dawdles is caught.
+    // Speed factors: a walk of 1.3 units a second and a run of about 2.5. Seen 7.5 units down the
+    // hall, a player who starts running within 0.8 s (the time it takes a person to see it, take
+    // it in and move) breaks its sight and shuts a wardrobe on themselves in time; a second's
+    // delay, or walking away at 3, is already too slow. A faster run (3 and more) leaves under
+    // half a second, less than anyone needs to react.
     public const float WalkSpeed = 1f;
-    public const float RunSpeed = 3f;
+    public const float RunSpeed = 1.9f;
     // How wide the monster walks: a 1-unit doorway leaves it room to pass.
     public const float Radius = 0.25f;
 
