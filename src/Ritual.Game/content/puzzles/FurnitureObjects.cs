@@ -111,7 +111,9 @@ internal static class FurnitureObjects
         Solid(box, b, new(-(s.X - Board) / 2, wall / 2, 0), new(Board, wall, s.Z), wood);
         Solid(box, b, new((s.X - Board) / 2, wall / 2, 0), new(Board, wall, s.Z), wood);
         body[Finish.Metal].Box(new(0, wall - 0.06f, s.Z / 2 + 0.006f), new(0.08f, 0.1f, 0.012f), Brass);
-        if (blanket > 0f) Solid(box, body[Finish.Fabric], new(0, 0.06f + blanket / 2, 0), new(s.X - 2 * Board - 0.02f, blanket, s.Z - 2 * Board - 0.02f), Darker(Linen, 0.8f));
+        // Drawn only: a solid blanket would bring the chest's floor within a step of its rim, and the
+        // walkable area would find a floor inside. The sheet on it needs nothing to rest on.
+        if (blanket > 0f) body[Finish.Fabric].Box(new(0, 0.06f + blanket / 2, 0), new(s.X - 2 * Board - 0.02f, blanket, s.Z - 2 * Board - 0.02f), Darker(Linen, 0.8f));
         SceneVisuals.Attach(ctx, ctx.Scene.CreateObject("Body", box.Transform), body);
 
         var pivot = ctx.Scene.CreateObject(name + "_Lid", box.Transform);
