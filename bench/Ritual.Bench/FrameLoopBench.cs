@@ -21,7 +21,7 @@ public sealed class FrameLoopBench : IBenchmark
             }
         });
         host.Runtime.Scenes.LoadScene("bench");
-        var result = Measure.Run(() => host.Step(1f / 60f), warmup: 300, samples: 3000);
+        var result = Measure.Run(() => host.Step(1f / 60f), warmup: 300, samples: 3000, warmupSeconds: 1);
         Measure.Print("frame_us_median", result.MedianUs);
         Measure.Print("frame_us_p99", result.P99Us);
         Measure.Print("alloc_bytes_per_frame", result.AllocBytesPerCall);

@@ -7,9 +7,14 @@ public static class Measure
 {
     public readonly record struct Result(double MedianUs, double P99Us, double AllocBytesPerCall);
 
-    public static Result Run(Action action, int warmup, int samples)
+    /// <summary>Runs <paramref name="action"/> <paramref name="warmup"/> times, and on until
+    /// <paramref name="warmupSeconds"/> have passed, before timing <paramref name="samples"/> calls.
+    /// The JIT recompiles hot code some way into a run, on its own clock: a few hundred fast frames
+    /// are over before it has, so their figures are the unoptimised code's and the recompiling's.</summary>
+    public static Result Run(Action action, int warmup, int samples, double warmupSeconds = 0)
     {
-        for (int i = 0; i < warmup; i++) action();
+        var warming = Stopwatch.StartNew();
+        for (int i = 0; i < warmup || warming.Elapsed.TotalSeconds < warmupSeconds; i++) action();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var times = new double[samples];

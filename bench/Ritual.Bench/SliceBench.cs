@@ -62,7 +62,7 @@ public sealed class SliceBench : IBenchmark
         }
         if (stepsHeard < 5) throw new InvalidOperationException($"only {stepsHeard} footsteps in ten seconds of walking");
 
-        var result = Measure.Run(Walk, warmup: 1, samples: 3000);
+        var result = Measure.Run(Walk, warmup: 1, samples: 3000, warmupSeconds: 1);
         if (player.GetPickedObject()?.SceneObject != candle) throw new InvalidOperationException("the candle left the hand during the walk");
         Measure.Print("frame_us_median", result.MedianUs);
         Measure.Print("frame_us_p99", result.P99Us);

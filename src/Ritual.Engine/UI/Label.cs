@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ritual.Engine.Core;
 
 namespace Ritual.Engine.UI;
 
@@ -45,6 +46,10 @@ public sealed class Label : Graphic, Ritual.Engine.Services.ITextTarget
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.2f;
 
+    /// <summary>A plate behind the text, fitted to the lines as laid out (so to any script and any
+    /// scale) with a margin of a third of the font size; none while transparent. It fades with the text.</summary>
+    public Color Backing { get; set; }
+
     internal override void Draw(UIPainter painter, Rect screenRect)
     {
         if (_codepoints.Length == 0 || FontSize <= 0) return;
@@ -63,16 +68,33 @@ public sealed class Label : Graphic, Ritual.Engine.Services.ITextTarget
             _ => screenRect.Y + blockHeight,
         };
         var colour = DrawColor;
+        if (Backing.A > 0f) DrawBacking(painter, screenRect, column, top, blockHeight, pixelSize, colour.A);
         for (int i = 0; i < _layout.Lines.Count; i++)
         {
             var line = _layout.Lines[i];
-            float x = column switch
-            {
-                0 => screenRect.X,
-                1 => screenRect.X + (screenRect.Width - line.Width) * 0.5f,
-                _ => screenRect.X + screenRect.Width - line.Width,
-            };
-            painter.DrawText(_codepoints, line.Start, line.End, new Vector2(x, top - i * lineHeight), pixelSize, colour);
+            painter.DrawText(_codepoints, line.Start, line.End, new Vector2(LineX(screenRect, column, line.Width), top - i * lineHeight), pixelSize, colour);
         }
+    }
+
+    private static float LineX(Rect screenRect, int column, float width) => column switch
+    {
+        0 => screenRect.X,
+        1 => screenRect.X + (screenRect.Width - width) * 0.5f,
+        _ => screenRect.X + screenRect.Width - width,
+    };
+
+    private void DrawBacking(UIPainter painter, Rect screenRect, int column, float top, float blockHeight, float pixelSize, float alpha)
+    {
+        float left = float.PositiveInfinity, right = float.NegativeInfinity;
+        for (int i = 0; i < _layout.Lines.Count; i++)
+        {
+            float x = LineX(screenRect, column, _layout.Lines[i].Width);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + _layout.Lines[i].Width);
+        }
+        if (right <= left) return;
+        float margin = pixelSize / 3f;
+        var plate = new Rect(left - margin, top - blockHeight - margin, right - left + 2 * margin, blockHeight + 2 * margin);
+        painter.FillRect(plate, Backing.WithAlpha(Backing.A * alpha), margin);
     }
 }

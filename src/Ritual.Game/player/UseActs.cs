@@ -20,6 +20,8 @@ public static class UseActs
         if (target.GetComponent<cupboard_door>() is { } leaf) return WardrobeAct(leaf.Wardrobe);
         if (target.GetComponent<BoilerLever>() is { } boiler) return boiler.isPulled ? null : "Prompt.PullLever";
         if (target.GetComponent<FireplaceLever>() is { } lever) return lever.isOpened ? null : "Prompt.PullLever";
+        if (target.GetComponent<Faucet>() is { } faucet) return FaucetAct(faucet, player);
+        if (target.GetComponent<Fireplace>() is { } fire) return FireAct(fire, player);
         if (target.GetComponent<Lockguard>() is { strikesLeft: > 0 })
             return player.GetPickedObject() is Hammer ? "Prompt.Strike" : "Prompt.Use";
         return target.GetComponent<IUsable>() is null ? null : "Prompt.Use";
@@ -44,6 +46,18 @@ public static class UseActs
     // Closing the leaves on oneself is what hides; from outside they just open and close.
     private static string WardrobeAct(cupboard wardrobe) =>
         !wardrobe.get_cupboard_state() ? "Prompt.Open" : wardrobe.HoldsPlayer() ? "Prompt.Hide" : "Prompt.Close";
+
+    // Dry until the boiler runs; then the empty bucket in hand is filled (the water starting with it), or the tap turned on.
+    private static string? FaucetAct(Faucet faucet, Player_Controller player)
+    {
+        if (!faucet.isAllowed) return null;
+        if (player.GetPickedObject() is Bucket bucket && !bucket.GetWaterState()) return "Prompt.FillBucket";
+        return faucet.isRunning ? null : "Prompt.TurnOn";
+    }
+
+    // Only the filled bucket does anything to the fire, and only while it burns.
+    private static string? FireAct(Fireplace fire, Player_Controller player) =>
+        fire.GetBurnState() && player.GetPickedObject() is Bucket bucket && bucket.GetWaterState() ? "Prompt.PutOut" : null;
 
     // In the pentagram a candle waits for the lighter; the toy and a lit candle want nothing more.
     private static string? CandleAct(SceneObject target, Player_Controller player) =>

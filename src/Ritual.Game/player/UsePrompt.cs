@@ -14,12 +14,11 @@ public sealed class UsePrompt : Component
     public static readonly Color InReach = new(0.92f, 0.88f, 0.8f, 0.95f);
     public static readonly Color OutOfReach = new(0.5f, 0.5f, 0.5f, 0.6f);
     public static readonly Color Glow = new(0.28f, 0.25f, 0.2f);
-    public static readonly Color Shadow = new(0f, 0f, 0f, 0.85f);
+    /// <summary>The plate behind the words; it fades with them, so a greyed prompt sits on a fainter plate.</summary>
+    public static readonly Color Plate = new(0.02f, 0.02f, 0.02f, 0.62f);
 
     public Player_Controller? player;
     public Label? label;
-    /// <summary>The same words in a dark copy behind the label, so they read over bright things.</summary>
-    public Label? shadow;
     /// <summary>The name of the key that uses, drawn before the act.</summary>
     public string keyName = "E";
 
@@ -69,7 +68,6 @@ public sealed class UsePrompt : Component
         _shownKeyName = keyName;
         // Built only when the act, the language or the key changes: a steady aim allocates nothing.
         label.Text = act is null ? "" : keyName + " " + Localization.Get(act);
-        if (shadow is not null) shadow.Text = label.Text;
     }
 
     private void Light(SceneObject? target)

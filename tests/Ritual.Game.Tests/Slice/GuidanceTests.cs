@@ -19,7 +19,7 @@ public class GuidanceTests
         return p;
     }
 
-    private static Label Prompt(SlicePlayer p) => p.Runtime.Find("UsePrompt")!.GetComponent<Label>()!;
+    private static Label Prompt(SlicePlayer p) => p.Runtime.Find("UsePrompt", includeInactive: true)!.GetComponent<Label>()!;
 
     private static Vector3 Centre(SlicePlayer p, string name) =>
         p.Runtime.Find(name)!.GetComponent<Collider>()!.Bounds.Center;
@@ -53,14 +53,11 @@ public class GuidanceTests
         Assert.Equal("E Take candle", Prompt(p).Text);
         Assert.Equal(UsePrompt.InReach, Prompt(p).Color);
         Assert.True(Lit(p, "Candle"));
-        // Its dark copy behind it says the same, so the words stand out over the fire or a page.
-        Assert.Equal("E Take candle", p.Runtime.Find("UsePromptShadow")!.GetComponent<Label>()!.Text);
 
         // Taken, the candle is no longer offered, and its light goes.
         p.Tap(Key.E);
         Assert.Equal(GameItems.Light, p.Player.GetPickedObject()?.items);
         Assert.NotEqual("E Take candle", Prompt(p).Text);
-        Assert.Equal(Prompt(p).Text, p.Runtime.Find("UsePromptShadow")!.GetComponent<Label>()!.Text);
         Assert.False(Lit(p, "Candle"));
     }
 
@@ -114,7 +111,18 @@ public class GuidanceTests
         Assert.False(body.ActiveInHierarchy);
         p.Host.Step();
         Assert.Equal("", Prompt(p).Text);
+        // With the body switched off its buttons and the dot have no use; the way out stays.
+        Assert.Equal([], BodyWidgetsShown(p));
+        Assert.True(p.Runtime.Find("UnHide")!.GetComponent<Button>()!.Enabled);
+        p.Tap(Key.Q);
+        p.Host.Step();
+        Assert.True(body.ActiveInHierarchy);
+        Assert.Equal(BodyWidgets, BodyWidgetsShown(p));
     }
+
+    private static readonly string[] BodyWidgets = ["Crosshair", "RunButton", "CrouchButton", "UseButton"];
+
+    private static string[] BodyWidgetsShown(SlicePlayer p) => BodyWidgets.Where(name => p.Runtime.Find(name) is not null).ToArray();
 
     [Fact]
     public void The_breath_meter_drains_over_a_run_and_fills_over_the_rest_and_the_crouch_is_marked()
@@ -175,7 +183,10 @@ public class GuidanceTests
         int quits = 0;
         rt.Application.Quit += () => quits++;
         Candle.count = 2;
+        Assert.NotNull(rt.Find("Crosshair"));
         p.Tap(Key.Tab);
+        // The panel is translucent: the dot would show through it.
+        Assert.Null(rt.Find("Crosshair"));
         Assert.Equal(rt.Localization.Get("Subtitles.Basement"), rt.Find("Objective")!.GetComponent<Label>()!.Text);
         Assert.Equal("0/4", rt.Find("PagesCount")!.GetComponent<Label>()!.Text);
         Assert.Equal("2/5", rt.Find("CandlesCount")!.GetComponent<Label>()!.Text);

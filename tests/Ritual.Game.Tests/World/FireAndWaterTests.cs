@@ -111,7 +111,7 @@ public class FireAndWaterTests
             Fire.Use();
         }
 
-        private void PutBack()
+        public void PutBack()
         {
             Bucket.Transform.Position = new Vector3(0.5f, 1.2f, 2.5f);
             World.Host.Step();
@@ -240,5 +240,34 @@ public class FireAndWaterTests
         s.World.Player.ShowSubtitle("Subtitles.Page");
         s.World.Host.Step();
         Assert.Equal("Subtitles.Page", s.World.Player._subtitleLocal.Key);
+    }
+
+    // The prompt names what a use would do at each step of the chain, and nothing where it would do nothing.
+    [Fact]
+    public void The_faucet_and_the_fire_are_offered_only_the_act_a_use_would_do_at_each_step()
+    {
+        using var s = new Stage();
+        var player = s.World.Player;
+        (string?, string?) Acts() => (UseActs.KeyFor(s.Faucet.SceneObject, player), UseActs.KeyFor(s.Fire.SceneObject, player));
+
+        s.TakeBucket();
+        Assert.Equal((null, null), Acts());  // the tap is dry, the bucket empty
+        s.Boiler.Use();
+        Assert.Equal(("Prompt.FillBucket", null), Acts());
+        player.DropItem();
+        Assert.Equal(("Prompt.TurnOn", null), Acts());
+        s.Faucet.Use();
+        Assert.Equal((null, null), Acts());  // running, nothing to fill
+        s.PutBack();
+        s.TakeBucket();
+        Assert.Equal(("Prompt.FillBucket", null), Acts());
+        s.Faucet.Use();
+        s.World.Host.StepSeconds(1.6f);
+        s.PutBack();
+        s.TakeBucket();
+        Assert.Equal((null, "Prompt.PutOut"), Acts());
+        s.Fire.Use();
+        Assert.False(s.Fire.GetBurnState());
+        Assert.Equal((null, null), Acts());  // poured, and the fire is out
     }
 }

@@ -279,7 +279,7 @@ public static class SampleHouse
         new("KeySpawn_03", new(-6.2f, Upstairs + 0.6f, -3.9f)),
         new("SheetPoint_01", new(-4.0f, 0.78f, -2.3f)), new("SheetPoint_02", new(-0.9f, Basement + 0.61f, -0.6f)),
         new("SheetPoint_03", new(-3.6f, Upstairs + 0.78f, 2.0f)), new("SheetPoint_04", new(3.6f, Upstairs + 0.005f, -1.6f)),
-        new("SheetPoint_05", new(5.6f, 0.63f, 4.2f)), new("SheetPoint_06", new(-1.15f, 0.81f, -0.8f)),
+        new("SheetPoint_05", new(5.6f, 0.64f, 4.2f)), new("SheetPoint_06", new(-1.15f, 0.81f, -0.8f)),
         new("BucketPoint_01", new(-3.3f, 0f, -5.2f)), new("BucketPoint_02", new(-4.6f, Upstairs, -1.0f)),
     ];
 }

@@ -40,7 +40,9 @@ internal static class FurnitureObjects
         drawers.AddRange(Chest(ctx, root, sounds, "LandingChest", new(-1.18f, up, 1.5f), 90f, new(0.9f, 0.85f, 0.4f), [Hidden.Sheet, Hidden.None, Hidden.None]));
         // Their walls stand higher than a step, so no walkable floor is found inside them.
         lids.Add(Box(ctx, root, sounds, "BedTrunk", new(5.4f, 0, 3.45f), 180f, new(0.9f, 0.52f, 0.45f), Hidden.Key));
-        lids.Add(Box(ctx, root, sounds, "LibraryChest", new(-2.3f, up, 5.6f), 180f, new(0.8f, 0.52f, 0.42f), Hidden.Sheet));
+        // Under the window between the shelves, in the desk lamp's reach: in the corner by the door
+        // the open chest showed nothing of the sheet inside.
+        lids.Add(Box(ctx, root, sounds, "LibraryChest", new(-4.6f, up, 5.6f), 180f, new(0.8f, 0.52f, 0.42f), Hidden.Sheet));
         return new FurnitureRefs(drawers, lids);
     }
 

@@ -23,15 +23,15 @@ internal static class GuidanceUi
         var controls = hud.Controls;
         var pc = player.Controller;
 
+        hud.BodyHud.player = pc;
         // A child of the dot, so it shows exactly where the dot does (the keyboard-and-mouse scheme).
-        // A dark copy a touch below and to the right, drawn first, keeps it readable over the
-        // flames of the fire or a pale page held in the hand.
-        var promptShadow = Text(At(hud.Crosshair, "UsePromptShadow", new(0.5f, 0.5f), new(2, -46), new(640, 36)), "", 24, color: UsePrompt.Shadow);
+        // A dark plate fitted to its words keeps it readable over the flames of the fire or a pale
+        // page held in the hand, in any language and at any scale.
         var promptLabel = Text(At(hud.Crosshair, "UsePrompt", new(0.5f, 0.5f), new(0, -44), new(640, 36)), "", 24);
+        promptLabel.Backing = UsePrompt.Plate;
         var prompt = hud.Crosshair.SceneObject.AddComponent<UsePrompt>();
         prompt.player = pc;
         prompt.label = promptLabel;
-        prompt.shadow = promptShadow;
         // Under it, with the minimal HUD, the acts the hidden buttons offer.
         var acts = Text(At(hud.Crosshair, "ActsPrompt", new(0.5f, 0.5f), new(0, -78), new(640, 32)), "", 22, TextAlign.MiddleCenter, UsePrompt.InReach);
 

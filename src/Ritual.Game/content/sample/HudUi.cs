@@ -6,7 +6,7 @@ namespace Ritual.Game.Content.Sample;
 
 /// <summary>What lies over the game, as the controls, the player and the game manager bind it.</summary>
 internal sealed record HudRefs(Canvas Controls, Image Touchpad, JoystickWidgets Joystick, HudButtons Buttons, Animator RunPulse,
-    Image Crosshair, SubtitleWidgets Subtitles, PauseWidgets Pause, Canvas Vignette, Animator Blink, Label ClickHint);
+    Image Crosshair, SubtitleWidgets Subtitles, PauseWidgets Pause, Canvas Vignette, Animator Blink, Label ClickHint, BodyHud BodyHud);
 
 /// <summary>The joystick's area (its image, switched on only for touch) with its back and knob.</summary>
 internal sealed record JoystickWidgets(Image Area, RectTransform Back, RectTransform Knob);
@@ -46,18 +46,23 @@ internal static class HudUi
         var knob = At(joystick, "Knob", new(0.5f, 0.5f), Vector2.Zero, new(96, 96));
         Panel(knob, new Color(0.9f, 0.85f, 0.75f, 0.35f), 48f);
 
-        var crouch = Button(controls, "CrouchButton", "Controls.Crouch", corner, new(-300, 80), new(150, 64), "Ctrl");
-        var run = Button(controls, "RunButton", "Controls.Run", corner, new(-130, 170), new(150, 64), "Shift");
+        // What only the body can do gathers under one group, so hiding under the bed takes it off the
+        // screen without touching what the scheme, the options and the carried item set on each button.
+        var bodyControls = Stretched(controls, "BodyControls");
+        var crouch = Button(bodyControls, "CrouchButton", "Controls.Crouch", corner, new(-300, 80), new(150, 64), "Ctrl");
+        var run = Button(bodyControls, "RunButton", "Controls.Run", corner, new(-130, 170), new(150, 64), "Shift");
         var runPulse = Pulse(run.SceneObject, "Run");
-        var use = Button(controls, "UseButton", "Controls.Use", corner, new(-130, 80), new(150, 64), "E");
-        var drop = Button(controls, "DropButton", "Controls.Drop", corner, new(-300, 170), new(150, 64), "G");
-        var put = Button(controls, "PutButton", "Controls.Put", corner, new(-470, 125), new(150, 64), "F");
+        var use = Button(bodyControls, "UseButton", "Controls.Use", corner, new(-130, 80), new(150, 64), "E");
+        var drop = Button(bodyControls, "DropButton", "Controls.Drop", corner, new(-300, 170), new(150, 64), "G");
+        var put = Button(bodyControls, "PutButton", "Controls.Put", corner, new(-470, 125), new(150, 64), "F");
         drop.SceneObject.SetActive(false);
         put.SceneObject.SetActive(false);
         var settings = Button(controls, "SettingsButton", "Controls.Settings", new(1f, 1f), new(-110, -50), new(170, 56), "Tab", 22);
 
         // A small dot in the middle of the view, for aiming with the mouse.
-        var crosshair = Panel(At(controls, "Crosshair", new(0.5f, 0.5f), Vector2.Zero, new(6, 6)), new Color(0.9f, 0.86f, 0.78f, 0.7f), 3f);
+        // In its own group, which the pause also hides: the panel is translucent and the dot would show through it.
+        var aim = Stretched(controls, "Aim");
+        var crosshair = Panel(At(aim, "Crosshair", new(0.5f, 0.5f), Vector2.Zero, new(6, 6)), new Color(0.9f, 0.86f, 0.78f, 0.7f), 3f);
 
         // Below the crosshair while the cursor is free in play; the keyboard scheme shows it.
         var clickHint = Text(At(controls, "ClickHint", new(0.5f, 0.5f), new(0, -70), new(640, 40)), "Hint.Click", 24, TextAlign.MiddleCenter, Ink);
@@ -68,10 +73,13 @@ internal static class HudUi
         Text(count, "", 30, TextAlign.MiddleCenter, Ink);
         Pulse(count.SceneObject, "CountText");
         controls.Enabled = false;
+        var bodyHud = controls.SceneObject.AddComponent<BodyHud>();
+        bodyHud.bodyControls = bodyControls.SceneObject;
+        bodyHud.aim = aim.SceneObject;
 
         return new HudRefs(controls, touchpadImage, new JoystickWidgets(joystickImage, back, knob),
             new HudButtons(crouch, run, use, drop, put, settings), runPulse, crosshair,
-            Subtitles(ctx), Pause(ctx, managers.Game), Vignette(ctx), Blink(ctx), clickHint);
+            Subtitles(ctx), Pause(ctx, managers.Game), Vignette(ctx), Blink(ctx), clickHint, bodyHud);
     }
 
     private static SubtitleWidgets Subtitles(SceneContext ctx)
