@@ -13,7 +13,7 @@ public class Fireplace : Component, IUsable
     /// <summary>The fire's glow; when the fire is out only the embers' share of it is left, so
     /// the hearth and the lever in it stay in sight.</summary>
     public Light? fireLight;
-    public float emberShare = 0.2f;
+    public float emberShare = 0.35f;
 
     protected override void Start() => SceneObject.Layer = GameLayers.Usable;
 

@@ -27,6 +27,9 @@ public class Lockguard : Component, IUsable
     private int health = 5;
     private bool once;
     public AudioClip replica = null!;
+    /// <summary>Jolts the lock on its hasp with "Hit" at each strike, so a blow that does not yet
+    /// break it is still seen to land.</summary>
+    public Animator? lockAnimator;
 
     public int strikesLeft => health;
 
@@ -52,6 +55,7 @@ public class Lockguard : Component, IUsable
         if (health < 0) return;
         hammer.AttackAnimate();
         lockSource.PlayOneShot(hitClip);
+        lockAnimator?.Play("Hit");
         StartRoutine(TakeDamagePause());
         health--;
         if (health > 0) return;

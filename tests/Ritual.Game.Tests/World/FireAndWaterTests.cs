@@ -196,10 +196,10 @@ public class FireAndWaterTests
         Assert.True(s.Fire.steamSource.IsPlaying);
         Assert.False(s.Bucket.water.ActiveSelf);
         Assert.Same(s.Bucket, s.World.Player.GetPickedObject());
-        // The embers keep a fifth of the glow, flickering no brighter than that.
+        // The embers keep their share of the glow (of 2 here); the flicker only dims it.
         s.World.Host.Step(10);
         Assert.True(s.Fire.fireLight!.Enabled);
-        Assert.InRange(s.Fire.fireLight.Intensity, 0.01f, 0.4f);
+        Assert.InRange(s.Fire.fireLight.Intensity, 0.01f, 2f * s.Fire.emberShare + 1e-4f);
 
         s.Fire.steamSource.Stop();
         s.Fire.Use();

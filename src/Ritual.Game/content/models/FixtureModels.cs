@@ -79,10 +79,14 @@ public static class FixtureModels
     }
 
     /// <summary>The boiler's lever on its own, pivoting at its foot (model origin).</summary>
+    /// <summary>The centre of a lever's knob, in the handle model, and its radius.</summary>
+    public static readonly Vector3 LeverKnob = new(0, 0.3f, 0.065f);
+    public const float LeverKnobRadius = 0.035f;
+
     public static void LeverHandle(Model m)
     {
         m[Finish.Metal].Rod(Vector3.Zero, new(0, 0.28f, 0.06f), 0.015f, 6, Iron);
-        m[Finish.Fabric].Ball(new(0, 0.3f, 0.065f), new(0.035f, 0.035f, 0.035f), 4, 8, new(0.45f, 0.08f, 0.06f));
+        m[Finish.Fabric].Ball(LeverKnob, new(LeverKnobRadius, LeverKnobRadius, LeverKnobRadius), 4, 8, new(0.45f, 0.08f, 0.06f));
     }
 
     public static void Bathtub(Model m)

@@ -61,8 +61,10 @@ internal static class ChainObjects
         fire.steamSource = DoorObjects.Source(steam);
         fire.steamSource.Clip = SceneSounds.Clip(ctx, "steam_hiss");
 
-        // In the firebox's corner, where the flames lick it: out of use until the fire is out.
-        var inFlames = At(ctx, "Fireplace", new(0.38f, 0.3f, 0.12f));
+        // In the firebox's corner, where the flames lick it: out of use until the fire is out. It
+        // stands at the firebox's mouth, so from standing height its knob shows below the lintel
+        // rather than behind it.
+        var inFlames = At(ctx, "Fireplace", new(0.38f, 0.3f, 0.2f));
         var hearthLever = Lever(ctx, root, "FireplaceLever", inFlames);
         var lever = hearthLever.SceneObject.AddComponent<FireplaceLever>();
         lever.fireplace = fire;
@@ -93,7 +95,8 @@ internal static class ChainObjects
         var model = new Model();
         FixtureModels.LeverHandle(model);
         SceneVisuals.Attach(ctx, lever, model);
-        Box(lever, new(0, 0.16f, 0.03f), new(0.14f, 0.36f, 0.14f));
+        // From the pivot up over the knob, where a player aims.
+        Box(lever, new(0, 0.17f, 0.035f), new(0.14f, 0.42f, 0.14f));
         var animator = lever.AddComponent<Animator>();
         animator.AddState("Idle", new AnimationClip("Idle", 0.1f).SetCurve("", ClipProperty.LocalRotationX, Curve.Constant(0f)));
         animator.AddState("Open", new AnimationClip("Open", LeverSeconds).SetCurve("", ClipProperty.LocalRotationX, Curve.Smooth(0f, 0f, LeverSeconds, LeverThrow)));

@@ -1,3 +1,4 @@
+using Ritual.Engine.Animation;
 using Ritual.Engine.Audio;
 using Ritual.Engine.Physics;
 using Ritual.Engine.Rendering;
@@ -13,6 +14,8 @@ namespace Ritual.Game.Content.Puzzles;
 /// </summary>
 internal static class PadlockObjects
 {
+    private const float JoltSeconds = 0.5f;
+
     public static Lockguard Build(SceneContext ctx, DoorRefs doors, PlayerRefs player, ItemRefs items)
     {
         // The gate's left hinge, and along it the leaves' run: the lock hangs where they meet.
@@ -42,6 +45,18 @@ internal static class PadlockObjects
         padlock._meshRenderer = obj.GetComponent<MeshRenderer>()!;
         padlock._collider = collider;
         padlock.replica = SceneSounds.Clip(ctx, "voice_padlock")!;
+        padlock.lockAnimator = Jolt(obj);
         return padlock;
+    }
+
+    // Knocked away from the gate by the blow, the lock swings back on its hasp and settles.
+    private static Animator Jolt(SceneObject obj)
+    {
+        var animator = obj.AddComponent<Animator>();
+        animator.AddState("Idle", null);
+        animator.AddState("Hit", new AnimationClip("Hit", JoltSeconds).SetCurve("", ClipProperty.LocalRotationX,
+            Curve.Smooth(0f, 0f, 0.06f, -24f, 0.2f, 12f, 0.34f, -5f, JoltSeconds, 0f)));
+        animator.DefaultState = "Idle";
+        return animator;
     }
 }
