@@ -56,7 +56,7 @@ public class GuidanceTests
 
         // Taken, the candle is no longer offered, and its light goes.
         p.Tap(Key.E);
-        Assert.Equal(GameItems.Light, p.Player.GetPickedObject()?.items);
+        Assert.Same(candle.GetComponent<Item>(), p.Player.GetPickedObject());
         Assert.NotEqual("E Take candle", Prompt(p).Text);
         Assert.False(Lit(p, "Candle"));
     }
