@@ -81,6 +81,21 @@ public sealed class Animator : Component
     }
 
     public void SetTrigger(string name) => _triggers.Add(name);
+
+    /// <summary>
+    /// Binds every state's clip and makes room for every trigger now, so that the first transition
+    /// started mid-game (a door swung in the middle of a chase) allocates nothing. Call it once the
+    /// animated objects are below the animator.
+    /// </summary>
+    public void Prewarm()
+    {
+        foreach (var state in _states.Values)
+            if (state.Clip is { } clip) Bind(clip);
+        int triggers = 0;
+        foreach (var t in _transitions)
+            if (t.Trigger is not null) triggers++;
+        _triggers.EnsureCapacity(triggers);
+    }
     public void ResetTrigger(string name) => _triggers.Remove(name);
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 
@@ -187,12 +202,17 @@ public sealed class Animator : Component
         }
         else t = Math.Clamp(t, 0f, clip.Length);
 
+        Bind(clip).Apply(t, _floats);
+    }
+
+    private ClipBindings Bind(AnimationClip clip)
+    {
         if (!_bindings.TryGetValue(clip, out var bindings) || bindings.Version != clip.Version)
         {
             bindings = ClipBindings.Resolve(this, clip);
             _bindings[clip] = bindings;
         }
-        bindings.Apply(t, _floats);
+        return bindings;
     }
 
     private sealed class AnimatorLayer

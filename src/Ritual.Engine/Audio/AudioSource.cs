@@ -130,11 +130,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !CanPlay("PlayOneShot")) return;
-        if (_oneShots.Length == 0)
-        {
-            _oneShots = new Voice[OneShotVoices];
-            for (int i = 0; i < _oneShots.Length; i++) _oneShots[i] = new Voice();
-        }
+        PrepareOneShots();
         var slot = _oneShots[0];
         for (int i = 0; i < _oneShots.Length; i++)
         {
@@ -143,6 +139,17 @@ public sealed class AudioSource : Component
             if (v.Serial < slot.Serial) slot = v;
         }
         slot.Start(clip, false, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f, ++_serial);
+    }
+
+    /// <summary>
+    /// Makes the one-shot voices now (they are otherwise made at the first one-shot), so that a
+    /// source whose first sound comes mid-game allocates nothing then.
+    /// </summary>
+    public void PrepareOneShots()
+    {
+        if (_oneShots.Length > 0) return;
+        _oneShots = new Voice[OneShotVoices];
+        for (int i = 0; i < _oneShots.Length; i++) _oneShots[i] = new Voice();
     }
 
     /// <summary>Stops the main clip, a pending delayed play and every one-shot.</summary>

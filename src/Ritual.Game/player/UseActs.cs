@@ -32,6 +32,7 @@ public static class UseActs
         RitualBook => "Prompt.TakeBook",
         Bucket => "Prompt.TakeBucket",
         Hammer => "Prompt.TakeHammer",
+        _ when item.GetComponent<Candle>() is not null => "Prompt.TakeCandle",
         _ => item.items switch
         {
             GameItems.Light => "Prompt.TakeCandle",

@@ -12,10 +12,10 @@ public sealed class UsePrompt : Component
     /// <summary>How far past the hand's reach the prompt still looks, as a multiple of the reach.</summary>
     public const float LookFactor = 2f;
     public static readonly Color InReach = new(0.92f, 0.88f, 0.8f, 0.95f);
-    public static readonly Color OutOfReach = new(0.5f, 0.5f, 0.5f, 0.6f);
+    public static readonly Color OutOfReach = new(0.55f, 0.55f, 0.55f, 0.8f);
     public static readonly Color Glow = new(0.28f, 0.25f, 0.2f);
     /// <summary>The plate behind the words; it fades with them, so a greyed prompt sits on a fainter plate.</summary>
-    public static readonly Color Plate = new(0.02f, 0.02f, 0.02f, 0.62f);
+    public static readonly Color Plate = new(0.02f, 0.02f, 0.02f, 0.72f);
 
     public Player_Controller? player;
     public Label? label;

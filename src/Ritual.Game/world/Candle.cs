@@ -3,8 +3,10 @@ using Ritual.Engine.Rendering;
 using Ritual.Engine.UI;
 
 /// <summary>
-/// A candle beside its item: counted on the shared counter at its first use, lit when used with
-/// the lighter in hand. The count of candles found belongs to the class and outlives scene loads.
+/// A candle beside its item, lit when used with the lighter in hand. Only the ritual's candles (items
+/// of kind Light) are counted on the shared counter at their first use and score when lit: the
+/// basement's workbench candle is the player's own light, so the count never passes the five the
+/// ritual asks for. The count of candles found belongs to the class and outlives scene loads.
 /// </summary>
 public class Candle : Component, IUsable
 {
@@ -21,6 +23,9 @@ public class Candle : Component, IUsable
 
     public bool isLit => is_used;
 
+    /// <summary>One of the five the ritual asks for, rather than the workbench candle.</summary>
+    public bool isRitual => GetComponent<Item>() is { items: GameItems.Light };
+
     public static void ResetCount() => count = 0;
 
     protected override void Start()
@@ -34,7 +39,7 @@ public class Candle : Component, IUsable
     public void Use()
     {
         if (pl_con.GetPicked() && pl_con.GetPickedObject() is { items: GameItems.Lighter }) IgniteCandle();
-        if (taked) return;
+        if (taked || !isRitual) return;
         count++;
         countText.Text = FoundCount.Candles(Localization, count);
         textAnimator.Play("CountText");
@@ -45,7 +50,7 @@ public class Candle : Component, IUsable
     private void IgniteCandle()
     {
         if (is_used) return;
-        FindFirst<Pentagram>()!.Ignite();
+        if (isRitual) FindFirst<Pentagram>()!.Ignite();
         (flame ?? SceneObject.GetComponentInChildren<ParticleSystem>(true))?.Play();
         if (flameLight is not null) flameLight.Enabled = true;
         var renderer = GetComponent<MeshRenderer>()!;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Ritual.Engine.Animation;
 using Ritual.Engine.Audio;
 using Ritual.Engine.Navigation;
@@ -16,6 +15,8 @@ public class Door : Component, IUsable
     public Animator animator = null!;
     private bool is_open;
     private bool cool_down;
+    // A time stamp rather than a waiting routine: a door swung mid-chase allocates nothing.
+    private double cool_down_ends;
     public bool locked;
     private BoxCollider box_collider = null!;
     private Player_Controller pl_con = null!;
@@ -33,6 +34,9 @@ public class Door : Component, IUsable
         doorway = GetComponent<NavObstacle>();
         SceneObject.Layer = GameLayers.Usable;
         pl_con = FindFirst<Player_Controller>()!;
+        // Its first swing and first sound come mid-game, often in a chase: ready them now.
+        animator.Prewarm();
+        doorSource.PrepareOneShots();
     }
 
     // Paths planned through a locked door end at it: the monster would stand there for good.
@@ -63,6 +67,7 @@ public class Door : Component, IUsable
     // Opens a closed door and closes an open one.
     private void Open()
     {
+        if (cool_down && Time.Time >= cool_down_ends) cool_down = false;
         if (cool_down) return;
         if (basement)
         {
@@ -70,16 +75,10 @@ public class Door : Component, IUsable
             animator.SetTrigger("Open");
         }
         else animator.SetTrigger(is_open ? "Close" : "Open");
-        StartRoutine(cooldown_door());
+        cool_down = true;
+        cool_down_ends = Time.Time + CoolDownSeconds;
         is_open = !is_open;
         box_collider.IsTrigger = !box_collider.IsTrigger;
         if (openDoor is not null && closeDoor is not null) doorSource.PlayOneShot(is_open ? openDoor : closeDoor);
-    }
-
-    private IEnumerator cooldown_door()
-    {
-        cool_down = true;
-        yield return new WaitForSeconds(CoolDownSeconds);
-        cool_down = false;
     }
 }

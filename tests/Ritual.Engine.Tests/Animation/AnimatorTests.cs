@@ -53,6 +53,24 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_prewarmed_animator_takes_its_first_triggered_transition_without_allocating()
+    {
+        Animator first = null!, second = null!;
+        using var host = Fixture.Host(scene => { first = Door(scene).animator; second = Door(scene).animator; });
+        first.Prewarm();
+        second.Prewarm();
+        host.Step(10, Frame);
+        // The first door warms the code paths; the second shows what the transition itself costs.
+        first.SetTrigger("Open");
+        host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.SetTrigger("Open");
+        host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Open", second.CurrentStateName);
+    }
+
+    [Fact]
     public void A_trigger_with_no_transition_from_the_current_state_waits_until_one_exists()
     {
         Animator animator = null!;

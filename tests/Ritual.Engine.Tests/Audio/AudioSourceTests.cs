@@ -85,6 +85,21 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_source_with_its_one_shots_prepared_plays_its_first_one_shot_without_allocating()
+    {
+        AudioSource first = null!, second = null!;
+        using var host = Fixture.Host(scene => { first = Source(scene); second = Source(scene); });
+        first.PrepareOneShots();
+        second.PrepareOneShots();
+        var tone = Clip(0.5f);
+        first.PlayOneShot(tone); // warms the code path
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.PlayOneShot(tone);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(second.IsSounding(tone));
+    }
+
+    [Fact]
     public void Stop_cancels_a_pending_delayed_play_and_every_one_shot()
     {
         AudioSource source = null!;

@@ -56,7 +56,7 @@ public class GuidanceTests
 
         // Taken, the candle is no longer offered, and its light goes.
         p.Tap(Key.E);
-        Assert.Equal(GameItems.Light, p.Player.GetPickedObject()?.items);
+        Assert.Same(candle.GetComponent<Item>(), p.Player.GetPickedObject());
         Assert.NotEqual("E Take candle", Prompt(p).Text);
         Assert.False(Lit(p, "Candle"));
     }
@@ -183,9 +183,15 @@ public class GuidanceTests
         int quits = 0;
         rt.Application.Quit += () => quits++;
         Candle.count = 2;
+        // The reading page and the pause panel are translucent: the dot would show through them.
+        var reader = rt.FindFirst<SheetReader>()!;
+        reader.Toggle(0);
+        p.Host.Step();
+        Assert.Null(rt.Find("Crosshair"));
+        reader.Toggle(0);
+        p.Host.Step();
         Assert.NotNull(rt.Find("Crosshair"));
         p.Tap(Key.Tab);
-        // The panel is translucent: the dot would show through it.
         Assert.Null(rt.Find("Crosshair"));
         Assert.Equal(rt.Localization.Get("Subtitles.Basement"), rt.Find("Objective")!.GetComponent<Label>()!.Text);
         Assert.Equal("0/4", rt.Find("PagesCount")!.GetComponent<Label>()!.Text);

@@ -63,7 +63,9 @@ public class SlicePlaythroughTests
         p.Click("NewGame");
         p.Host.StepSeconds(SceneClips.IntroLength + 0.2f);
         var counter = rt.Find("CountText")!.GetComponent<Label>()!;
-        p.TakeFromUnderTheEyes(rt.Find("Candle")!.GetComponent<Item>()!);
+        rt.FindFirst<GameManager>()!.SpawnCandles();
+        p.Host.Step();
+        p.TakeFromUnderTheEyes(rt.FindAll<Candle>().First(c => c.isRitual).GetComponent<Item>()!);
         p.Host.Step();
         Assert.Equal(candles, counter.Text);
 

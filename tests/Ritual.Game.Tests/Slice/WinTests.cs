@@ -107,7 +107,7 @@ public class WinTests
         walk.GoTo(penta.Transform.Position, 0.5f, "the pentagram");
 
         // Five candles and the toy into the pentagram, each brought in and put with F.
-        var candles = rt.FindAll<Candle>().Select(c => c.GetComponent<Item>()!)
+        var candles = rt.FindAll<Candle>().Where(c => c.isRitual).Select(c => c.GetComponent<Item>()!)
             .OrderBy(c => Vector3.Distance(c.Transform.Position, penta.Transform.Position)).Take(5).ToList();
         foreach (var item in candles.Append(Named("Toy").GetComponent<Item>()!))
         {

@@ -232,11 +232,13 @@ public static class SampleHouse
     }
 
     // One of each item, where a new player finds them: the candle and the lighter on the workbench.
+    // The workbench candle is of no kind the ritual takes: it lights the way, but is neither counted
+    // among the candles found nor put into the pentagram, which waits for the five the sheets bring out.
     // No room key lies about: the only one is the one the fourth sheet brings out, so the study
     // waits for the sheets.
     private static List<ItemPlacement> Items() =>
     [
-        new("Candle", GameItems.Light, new(4.05f, Basement + 0.86f, -5.45f), 0f),
+        new("Candle", GameItems.Null, new(4.05f, Basement + 0.86f, -5.45f), 0f),
         new("Lighter", GameItems.Lighter, new(4.85f, Basement + 0.86f, -5.35f), 30f),
         new("Toy", GameItems.Toy, new(-6.6f, 0.45f, 5.55f), 120f),
         new("Hammer", GameItems.Null, new(1.4f, Basement, -5.0f), 40f),

@@ -42,7 +42,9 @@ internal static class FurnitureObjects
         lids.Add(Box(ctx, root, sounds, "BedTrunk", new(5.4f, 0, 3.45f), 180f, new(0.9f, 0.52f, 0.45f), Hidden.Key));
         // Under the window between the shelves, in the desk lamp's reach: in the corner by the door
         // the open chest showed nothing of the sheet inside.
-        lids.Add(Box(ctx, root, sounds, "LibraryChest", new(-4.6f, up, 5.6f), 180f, new(0.8f, 0.52f, 0.42f), Hidden.Sheet));
+        // Its sheet rests on a folded blanket: on the chest's floor the front wall hid it from anyone
+        // not leaning right over the open chest.
+        lids.Add(Box(ctx, root, sounds, "LibraryChest", new(-4.6f, up, 5.6f), 180f, new(0.8f, 0.52f, 0.42f), Hidden.Sheet, blanket: 0.2f));
         return new FurnitureRefs(drawers, lids);
     }
 
@@ -94,7 +96,8 @@ internal static class FurnitureObjects
     }
 
     // A box whose lid hangs on a pivot along its back edge; the pivot's own forward is the hinge line.
-    private static interactive_rotation Box(SceneContext ctx, SceneObject root, Sounds sounds, string name, Vector3 floor, float yaw, Vector3 s, Hidden inside)
+    private static interactive_rotation Box(SceneContext ctx, SceneObject root, Sounds sounds, string name, Vector3 floor, float yaw, Vector3 s, Hidden inside,
+        float blanket = 0f)
     {
         var box = ctx.Object(name, root.Transform, floor, yaw);
         DoorObjects.Source(box, 0.8f);
@@ -108,6 +111,9 @@ internal static class FurnitureObjects
         Solid(box, b, new(-(s.X - Board) / 2, wall / 2, 0), new(Board, wall, s.Z), wood);
         Solid(box, b, new((s.X - Board) / 2, wall / 2, 0), new(Board, wall, s.Z), wood);
         body[Finish.Metal].Box(new(0, wall - 0.06f, s.Z / 2 + 0.006f), new(0.08f, 0.1f, 0.012f), Brass);
+        // Drawn only: a solid blanket would bring the chest's floor within a step of its rim, and the
+        // walkable area would find a floor inside. The sheet on it needs nothing to rest on.
+        if (blanket > 0f) body[Finish.Fabric].Box(new(0, 0.06f + blanket / 2, 0), new(s.X - 2 * Board - 0.02f, blanket, s.Z - 2 * Board - 0.02f), Darker(Linen, 0.8f));
         SceneVisuals.Attach(ctx, ctx.Scene.CreateObject("Body", box.Transform), body);
 
         var pivot = ctx.Scene.CreateObject(name + "_Lid", box.Transform);
@@ -122,7 +128,7 @@ internal static class FurnitureObjects
         var turn = pivot.AddComponent<interactive_rotation>();
         turn.speed = LidStep;
         turn.audioclips = [sounds.LidClose, sounds.LidOpen];
-        Place(ctx, box, inside, new(0, 0.07f, 0));
+        Place(ctx, box, inside, new(0, 0.07f + blanket, 0));
         return turn;
     }
 

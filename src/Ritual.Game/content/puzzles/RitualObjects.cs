@@ -140,6 +140,8 @@ internal static class RitualObjects
         var close = At(page, "Hint", new(0.5f, 0f), new(0, 30), new(640, 36));
         Text(close, "Reading.Close", 18f, TextAlign.MiddleCenter, new Color(0.7f, 0.64f, 0.54f));
         page.SceneObject.SetActive(false);
+        // The page is nearly opaque, not quite: the dot and the prompt would show through it.
+        hud.BodyHud.covers.Add(page.SceneObject);
 
         var reader = controls.SceneObject.AddComponent<SheetReader>();
         reader.page = page.SceneObject;
