@@ -68,19 +68,55 @@ public static class ItemModels
         m.Solids.Add(new(new(0, 0.025f, 0.03f), new(0.12f, 0.05f, 0.38f)));
     }
 
+    /// <summary>The bucket's inside: its wall from the floor up to the rim, and its radius there.</summary>
+    public const float BucketFloor = 0.01f, BucketRim = 0.28f, BucketInnerBottom = 0.115f, BucketInnerTop = 0.145f;
+    private const float BucketOuterTop = 0.15f;
+    private const int BucketSides = 14;
+
     public static void Bucket(Model m)
     {
         var tin = new Color(0.45f, 0.47f, 0.47f);
-        m[Finish.Metal].Cylinder(Vector3.Zero, 0.12f, 0.15f, 0.28f, 14, tin, capTop: false);
-        m[Finish.Metal].Cylinder(new(0, 0.01f, 0), 0.115f, 0.145f, 0.27f, 14, Darker(tin, 0.5f), capTop: false, capBottom: false);
-        m[Finish.Metal].Rod(new(-0.15f, 0.27f, 0), new(0, 0.4f, 0), 0.006f, 4, Iron);
-        m[Finish.Metal].Rod(new(0, 0.4f, 0), new(0.15f, 0.27f, 0), 0.006f, 4, Iron);
+        var metal = m[Finish.Metal];
+        metal.Cylinder(Vector3.Zero, 0.12f, BucketOuterTop, BucketRim, BucketSides, tin, capTop: false);
+        // Seen from above or over the rim the inside faces the eye, so it is drawn facing inward:
+        // a wall that faced out would be culled and leave the bucket a hollow tube to look through.
+        var inside = Darker(tin, 0.5f);
+        var floor = new Vector3(0, BucketFloor, 0);
+        var rim = new Vector3(0, BucketRim, 0);
+        for (int i = 0; i < BucketSides; i++)
+        {
+            var d0 = Around(i);
+            var d1 = Around(i + 1);
+            metal.Quad(floor + d0 * BucketInnerBottom, floor + d1 * BucketInnerBottom, rim + d1 * BucketInnerTop, rim + d0 * BucketInnerTop, inside, -(d0 + d1));
+            metal.Triangle(floor, floor + d0 * BucketInnerBottom, floor + d1 * BucketInnerBottom, Darker(tin, 0.4f), Vector3.UnitY);
+            metal.Quad(rim + d0 * BucketInnerTop, rim + d1 * BucketInnerTop, rim + d1 * BucketOuterTop, rim + d0 * BucketOuterTop, tin, Vector3.UnitY);
+        }
+        metal.Rod(new(-0.15f, 0.27f, 0), new(0, 0.4f, 0), 0.006f, 4, Iron);
+        metal.Rod(new(0, 0.4f, 0), new(0.15f, 0.27f, 0), 0.006f, 4, Iron);
         m.Solids.Add(new(new(0, 0.14f, 0), new(0.3f, 0.28f, 0.3f)));
     }
 
-    /// <summary>The water inside the bucket, shown while it is filled.</summary>
-    public static void BucketWater(Model m) =>
-        m[Finish.Ceramic].Cylinder(new(0, 0.2f, 0), 0.135f, 0.135f, 0.01f, 14, new Color(0.12f, 0.2f, 0.26f), capBottom: false);
+    /// <summary>How high the water stands over the bucket's floor when it is full.</summary>
+    public const float BucketWaterDepth = 0.2f;
+
+    /// <summary>The water's surface inside the bucket, full: a disc up to the inner wall at that height.</summary>
+    public static void BucketWater(Model m)
+    {
+        var top = new Vector3(0, BucketWaterDepth, 0);
+        float r = BucketInnerRadiusAt(BucketFloor + BucketWaterDepth);
+        for (int i = 0; i < BucketSides; i++)
+            m[Finish.Ceramic].Triangle(top, top + Around(i) * r, top + Around(i + 1) * r, new Color(0.12f, 0.2f, 0.26f), Vector3.UnitY);
+    }
+
+    /// <summary>The inner wall's radius at a height over the bucket's base.</summary>
+    public static float BucketInnerRadiusAt(float height) =>
+        BucketInnerBottom + (BucketInnerTop - BucketInnerBottom) * (height - BucketFloor) / (BucketRim - BucketFloor);
+
+    private static Vector3 Around(int i)
+    {
+        float a = MathF.Tau * i / BucketSides;
+        return new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+    }
 
     /// <summary>The ritual book, closed: black leather with a faded sigil.</summary>
     public static void ClosedBook(Model m)

@@ -80,7 +80,7 @@ internal static class ItemObjects
         var item = name switch
         {
             "RitualBook" => Book(ctx, obj),
-            "Bucket" => ItemAnimations.Bucket(ctx, obj, solid),
+            "Bucket" => ItemAnimations.Bucket(ctx, obj),
             "Hammer" => ItemAnimations.Hammer(obj),
             _ => obj.AddComponent<Item>(),
         };
