@@ -293,7 +293,8 @@ public sealed class SoakBench : IBenchmark
         var player = _player;
         if (player is null || player.IsDestroyed) return;
         var p = player.Transform.Position;
-        bool finite = Finite(p) && Finite(player.getPlayerCamera.Transform.Forward);
+        // Just after a reload the new player has not found its camera yet.
+        bool finite = Finite(p) && (player.getPlayerCamera is not { } camera || Finite(camera.Transform.Forward));
         foreach (var body in _bodies)
             if (!body.IsDestroyed) finite &= Finite(body.Transform.Position);
         CountEscape("the player", p, ref _wasOutside, ref _escapes);

@@ -207,7 +207,16 @@ public sealed class NavAgent : Component
         }
         move = Blocked(position, move);
         var next = position + move;
+        // The agent stands only where the walkable area is: a step that leaves it (off a stair's
+        // side into the earth, through a gap between storeys) is not taken. An agent put down
+        // off the area (no bake, or placed by hand) still moves, since it has nowhere to be kept.
+        bool onArea = Navigation.HeightAt(position.X, position.Z, position.Y, out _);
         if (Navigation.HeightAt(next.X, next.Z, position.Y, out float y)) next.Y = y;
+        else if (onArea && move.LengthSquared() > 0f)
+        {
+            _velocity = Vector3.Zero;
+            next = position;
+        }
         t.Position = next;
         if (UpdateRotation && _velocity.LengthSquared() > 1e-4f) Turn(dt);
     }

@@ -120,6 +120,28 @@ public class NavAgentTests
         Assert.True(arrived, $"stopped at {agent.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(3f, 2f)]
+    [InlineData(2.5f, 12f)]
+    public void A_slow_turn_never_carries_the_agent_off_the_walkable_area(float speed, float acceleration)
+    {
+        // The speed kept from the last leg swings wide at each turn: off a stair's open side
+        // there is no floor and no wall to stop it.
+        using var host = PhysicsFixture.Host(NavFixture.TwoFloors);
+        var nav = host.Runtime.Navigation;
+        var agent = Agent(host.Runtime, new Vector3(-5, 0, -5), speed);
+        agent.Acceleration = acceleration;
+        var goal = new Vector3(0, 3, 8);
+        agent.SetDestination(goal);
+        bool arrived = host.StepUntil(() =>
+        {
+            var at = agent.Transform.Position;
+            Assert.True(nav.SamplePosition(at, 0.05f, out _), $"off the walkable area at {at}");
+            return Vector3.Distance(at, goal) < 0.1f;
+        }, 60 * 30);
+        Assert.True(arrived, $"stopped at {agent.Transform.Position}");
+    }
+
     [Fact]
     public void Placing_the_agent_elsewhere_makes_it_walk_on_from_there()
     {
