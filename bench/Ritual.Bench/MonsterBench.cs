@@ -20,7 +20,6 @@ namespace Ritual.Bench;
 public sealed class MonsterBench : IBenchmark
 {
     private const int Samples = 3000;
-    private const int FramesEachWay = 60;
 
     public string Name => "monster";
 
@@ -83,17 +82,10 @@ public sealed class MonsterBench : IBenchmark
         var keys = rt.Input.Scripted;
         keys.MoveMouse(new Vector2(150f, 0f));
         host.Step();
-        int frame = 0;
-        void Walk()
-        {
-            if (frame % (2 * FramesEachWay) == 0) { keys.Release(Key.S); keys.Press(Key.W); }
-            else if (frame % (2 * FramesEachWay) == FramesEachWay) { keys.Release(Key.W); keys.Press(Key.S); }
-            frame++;
-            host.Step(1f / 60f);
-        }
-        for (int i = 0; i < 600; i++) Walk();
+        var walk = new WalkOnTheSpot(host);
+        for (int i = 0; i < 600; i++) walk.Step();
         int deaths = player.deathCount;
-        var slice = Measure.Run(Walk, warmup: 1, samples: Samples);
+        var slice = Measure.Run(walk.Step, warmup: 1, samples: Samples);
         Measure.Print("slice_frame_us_median", slice.MedianUs);
         Measure.Print("slice_frame_us_p99", slice.P99Us);
         Measure.Print("slice_alloc_bytes_per_frame", slice.AllocBytesPerCall);

@@ -14,9 +14,6 @@ namespace Ritual.Bench;
 /// </summary>
 public sealed class SliceBench : IBenchmark
 {
-    // One second forward, one back: the walk stays clear of the walls, so every frame moves.
-    private const int FramesEachWay = 60;
-
     public string Name => "slice";
 
     public void Run()
@@ -41,14 +38,7 @@ public sealed class SliceBench : IBenchmark
         var keys = rt.Input.Scripted;
         keys.MoveMouse(new Vector2(150f, 0f));
         host.Step();
-        int frame = 0;
-        void Walk()
-        {
-            if (frame % (2 * FramesEachWay) == 0) { keys.Release(Key.S); keys.Press(Key.W); }
-            else if (frame % (2 * FramesEachWay) == FramesEachWay) { keys.Release(Key.W); keys.Press(Key.S); }
-            frame++;
-            host.Step(1f / 60f);
-        }
+        var walk = new WalkOnTheSpot(host);
 
         // Warm up by walking, and hear that the steps do sound.
         var steps = rt.Find("StepSounds")!.GetComponent<Ritual.Engine.Audio.AudioSource>()!;
@@ -56,13 +46,13 @@ public sealed class SliceBench : IBenchmark
         bool wasPlaying = false;
         for (int i = 0; i < 600; i++)
         {
-            Walk();
+            walk.Step();
             if (steps.IsPlaying && !wasPlaying) stepsHeard++;
             wasPlaying = steps.IsPlaying;
         }
         if (stepsHeard < 5) throw new InvalidOperationException($"only {stepsHeard} footsteps in ten seconds of walking");
 
-        var result = Measure.Run(Walk, warmup: 1, samples: 3000, warmupSeconds: 1);
+        var result = Measure.Run(walk.Step, warmup: 1, samples: 3000, warmupSeconds: 1);
         if (player.GetPickedObject()?.SceneObject != candle) throw new InvalidOperationException("the candle left the hand during the walk");
         Measure.Print("frame_us_median", result.MedianUs);
         Measure.Print("frame_us_p99", result.P99Us);
