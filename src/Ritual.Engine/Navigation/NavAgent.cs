@@ -210,9 +210,8 @@ public sealed class NavAgent : Component
         // The agent stands only where the walkable area is: a step that leaves it (off a stair's
         // side into the earth, through a gap between storeys) is not taken. An agent put down
         // off the area (no bake, or placed by hand) still moves, since it has nowhere to be kept.
-        bool onArea = Navigation.HeightAt(position.X, position.Z, position.Y, out _);
         if (Navigation.HeightAt(next.X, next.Z, position.Y, out float y)) next.Y = y;
-        else if (onArea && move.LengthSquared() > 0f)
+        else if (move.LengthSquared() > 0f && Navigation.HeightAt(position.X, position.Z, position.Y, out _))
         {
             _velocity = Vector3.Zero;
             next = position;
