@@ -56,12 +56,7 @@ public static class MonsterModel
         });
         foreach (var leg in new[] { s.LeftLeg, s.RightLeg })
         {
-            Part(leg.Upper, attach, m => m[Finish.Stone].Rod(Vector3.Zero, leg.Lower.LocalPosition, 0.055f, Sides, Skin));
-            Part(leg.Lower, attach, m =>
-            {
-                m[Finish.Stone].Ball(Vector3.Zero, new(0.06f, 0.06f, 0.065f), 3, 7, Bruise);
-                m[Finish.Stone].Rod(Vector3.Zero, leg.End.LocalPosition, 0.04f, Sides, Skin);
-            });
+            UpperAndLower(leg, attach, 0.055f, new(0.06f, 0.06f, 0.065f), 7, 0.04f);
             Part(leg.End, attach, m =>
             {
                 var b = m[Finish.Stone];
@@ -71,12 +66,7 @@ public static class MonsterModel
         }
         foreach (var arm in new[] { s.LeftArm, s.RightArm })
         {
-            Part(arm.Upper, attach, m => m[Finish.Stone].Rod(Vector3.Zero, arm.Lower.LocalPosition, 0.038f, Sides, Skin));
-            Part(arm.Lower, attach, m =>
-            {
-                m[Finish.Stone].Ball(Vector3.Zero, new(0.04f, 0.04f, 0.04f), 3, 6, Bruise);
-                m[Finish.Stone].Rod(Vector3.Zero, arm.End.LocalPosition, 0.03f, Sides, Skin);
-            });
+            UpperAndLower(arm, attach, 0.038f, new(0.04f, 0.04f, 0.04f), 6, 0.03f);
             Part(arm.End, attach, m =>
             {
                 var b = m[Finish.Stone];
@@ -91,6 +81,19 @@ public static class MonsterModel
                 }
             });
         }
+    }
+
+    /// <summary>A limb's two long bones: a rod down to the joint, and the joint's knob with a rod on
+    /// down to the hand or foot.</summary>
+    private static void UpperAndLower(MonsterSkeleton.Limb limb, Action<SceneObject, Model> attach,
+        float upperRadius, Vector3 joint, int jointSegments, float lowerRadius)
+    {
+        Part(limb.Upper, attach, m => m[Finish.Stone].Rod(Vector3.Zero, limb.Lower.LocalPosition, upperRadius, Sides, Skin));
+        Part(limb.Lower, attach, m =>
+        {
+            m[Finish.Stone].Ball(Vector3.Zero, joint, 3, jointSegments, Bruise);
+            m[Finish.Stone].Rod(Vector3.Zero, limb.End.LocalPosition, lowerRadius, Sides, Skin);
+        });
     }
 
     private static void Part(Transform bone, Action<SceneObject, Model> attach, Action<Model> write)
